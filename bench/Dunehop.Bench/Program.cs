@@ -1,0 +1,21 @@
+using Dunehop.Bench;
+
+// Each benchmark prints its own figures; name one to run only that.
+var benchmarks = new Dictionary<string, Action>
+{
+    ["frameloop"] = FrameLoopBenchmark.Run,
+};
+
+var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
+foreach (var name in selected)
+{
+    if (!benchmarks.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", benchmarks.Keys)}");
+        return 2;
+    }
+
+    run();
+}
+
+return 0;

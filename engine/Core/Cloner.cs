@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Tessel.Engine.Core;
+
+/// <summary>
+/// Deep copy of an object, its descendants and components with their field values. References into the copied
+/// hierarchy are rewired to the copy; references outside keep pointing outside. Arrays and lists are copied.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = [];
+    private static readonly Lock FieldsLock = new();
+
+    public static SceneObject Clone(Runtime runtime, SceneObject original, Vector3? position, float? rotation, SceneObject? parent)
+    {
+        if (original.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot clone destroyed object '{original.Name}'.");
+        }
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copy = CopyHierarchy(runtime, original, map);
+        foreach (var (source, target) in map)
+        {
+            if (source is Component && target is Component component)
+            {
+                Rewire(component, map);
+            }
+        }
+
+        if (parent is not null)
+        {
+            copy.AttachTo(parent, keepWorldPose: false);
+        }
+        else
+        {
+            runtime.Scenes.SceneForNewObjects.AddRoot(copy);
+            copy.SetSceneRecursive(runtime.Scenes.SceneForNewObjects);
+        }
+
+        copy.Position = position ?? original.Position;
+        copy.Rotation = rotation ?? original.Rotation;
+        runtime.Lifecycle.RefreshActivity(copy);
+        return copy;
+    }
+
+    private static SceneObject CopyHierarchy(Runtime runtime, SceneObject source, Dictionary<EngineObject, EngineObject> map)
+    {
+        var copy = new SceneObject(runtime, source.Name, null, isTemplate: false) { Tag = source.Tag };
+        runtime.Register(copy);
+        copy.CopyLocalTransformFrom(source);
+        if (!source.ActiveSelf)
+        {
+            copy.SetActiveFlagOnly(false);
+        }
+
+        map[source] = copy;
+        var components = source.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var original = components[i];
+            if (original.IsDestroyed)
+            {
+                continue;
+            }
+
+            var component = original.CloneShallow();
+            component.ResetForClone();
+            component.Attach(copy);
+            copy.ComponentList.Add(component);
+            map[original] = component;
+        }
+
+        var children = source.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = CopyHierarchy(runtime, children[i], map);
+            child.AttachTo(copy, keepWorldPose: false);
+        }
+
+        return copy;
+    }
+
+    private static void Rewire(Component component, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var field in FieldsOf(component.GetType()))
+        {
+            if (field.IsDefined(typeof(CloneIgnoreAttribute), inherit: false))
+            {
+                field.SetValue(component, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+                continue;
+            }
+
+            var value = field.GetValue(component);
+            switch (value)
+            {
+                case EngineObject engineObject:
+                    if (map.TryGetValue(engineObject, out var mapped))
+                    {
+                        field.SetValue(component, mapped);
+                    }
+
+                    break;
+                case Array array:
+                    var arrayCopy = (Array)array.Clone();
+                    for (var i = 0; i < arrayCopy.Length; i++)
+                    {
+                        if (arrayCopy.GetValue(i) is EngineObject item && map.TryGetValue(item, out var mappedItem))
+                        {
+                            arrayCopy.SetValue(mappedItem, i);
+                        }
+                    }
+
+                    field.SetValue(component, arrayCopy);
+                    break;
+                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                    var listCopy = (IList)Activator.CreateInstance(value.GetType(), list)!;
+                    for (var i = 0; i < listCopy.Count; i++)
+                    {
+                        if (listCopy[i] is EngineObject item && map.TryGetValue(item, out var mappedItem))
+                        {
+                            listCopy[i] = mappedItem;
+                        }
+                    }
+
+                    field.SetValue(component, listCopy);
+                    break;
+            }
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldsLock)
+        {
+            if (FieldsByType.TryGetValue(type, out var cached))
+            {
+                return cached;
+            }
+
+            var fields = new List<FieldInfo>();
+            for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
+            {
+                fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            }
+
+            var result = fields.ToArray();
+            FieldsByType[type] = result;
+            return result;
+        }
+    }
+}

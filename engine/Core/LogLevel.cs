@@ -1,0 +1,8 @@
+namespace Tessel.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Tessel.Engine.Core;
+
+/// <summary>The transform: local position, rotation about z in degrees and scale, composed through the parents.</summary>
+public sealed partial class SceneObject
+{
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    /// <summary>Bumped on every change of this object's pose or of an ancestor's, so bridges (physics) can notice code moves.</summary>
+    public int PoseVersion { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkTransformChanged();
+        }
+    }
+
+    /// <summary>Rotation about z in degrees, relative to the parent.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkTransformChanged();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkTransformChanged();
+        }
+    }
+
+    /// <summary>World position; z is depth (smaller z draws in front).</summary>
+    public Vector3 Position
+    {
+        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float Rotation
+    {
+        get => _parent is null ? _localRotation : _parent.Rotation + _localRotation;
+        set => LocalRotation = _parent is null ? value : value - _parent.Rotation;
+    }
+
+    /// <summary>World scale, the product of the local scales up the hierarchy.</summary>
+    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+
+    /// <summary>The object's right direction (+x rotated) in world space.</summary>
+    public Vector2 Right
+    {
+        get
+        {
+            var radians = Rotation * (MathF.PI / 180f);
+            return new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        }
+    }
+
+    /// <summary>The object's up direction (+y rotated) in world space.</summary>
+    public Vector2 Up
+    {
+        get
+        {
+            var radians = Rotation * (MathF.PI / 180f);
+            return new Vector2(-MathF.Sin(radians), MathF.Cos(radians));
+        }
+    }
+
+    /// <summary>Maps a point from this object's local space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scale = LossyScale;
+        var radians = Rotation * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(radians);
+        var x = local.X * scale.X;
+        var y = local.Y * scale.Y;
+        var origin = Position;
+        return new Vector3(origin.X + x * cos - y * sin, origin.Y + x * sin + y * cos, origin.Z + local.Z);
+    }
+
+    /// <summary>Maps a world point into this object's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var origin = Position;
+        var scale = LossyScale;
+        var radians = -Rotation * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(radians);
+        var dx = world.X - origin.X;
+        var dy = world.Y - origin.Y;
+        var x = dx * cos - dy * sin;
+        var y = dx * sin + dy * cos;
+        return new Vector3(
+            scale.X == 0 ? 0 : x / scale.X,
+            scale.Y == 0 ? 0 : y / scale.Y,
+            world.Z - origin.Z);
+    }
+
+    /// <summary>Sets world position and rotation in one go.</summary>
+    public void SetPose(Vector3 position, float rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    internal void CopyLocalTransformFrom(SceneObject source)
+    {
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
+        MarkTransformChanged();
+    }
+
+    private void MarkTransformChanged()
+    {
+        PoseVersion++;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkTransformChanged();
+        }
+    }
+}

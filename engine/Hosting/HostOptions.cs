@@ -1,0 +1,33 @@
+namespace Tessel.Engine.Hosting;
+
+/// <summary>What the command line asked of the host.</summary>
+public sealed class HostOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many seconds of unscaled time (simulated headless, real in the window).</summary>
+    public double? Seconds { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Scene to start in, by name or build index; the first scene when empty.</summary>
+    public string? Scene { get; init; }
+
+    public string? LogFile { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>Window frame cap; 0 means uncapped.</summary>
+    public int Fps { get; init; } = 60;
+
+    /// <summary>Window only: save a screenshot here just before exit.</summary>
+    public string? Screenshot { get; init; }
+
+    public string? Script { get; init; }
+
+    public string WindowTitle { get; init; } = "Tessel";
+
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+}

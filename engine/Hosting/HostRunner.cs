@@ -1,0 +1,89 @@
+using Tessel.Engine.Core;
+using Tessel.Engine.Hosting.Desktop;
+
+namespace Tessel.Engine.Hosting;
+
+/// <summary>Starts a game from host options: the runtime, its logs, the first scene, then the headless or desktop loop.</summary>
+public static class HostRunner
+{
+    /// <summary>
+    /// Creates the runtime, lets the game register its scenes and systems, queues the start scene and runs the chosen host.
+    /// Returns the process exit code.
+    /// </summary>
+    public static int Run(HostOptions options, string applicationName, Action<Runtime> configure, Action<IHost>? attachHost = null)
+    {
+        var runtime = CreateRuntime(options, applicationName);
+        configure(runtime);
+        var start = options.Scene is null ? 0 : runtime.Scenes.Resolve(options.Scene);
+        if (start < 0)
+        {
+            runtime.Log.Error($"Unknown scene '{options.Scene}'.");
+            runtime.Dispose();
+            return 2;
+        }
+
+        runtime.Scenes.Load(start);
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(runtime);
+            attachHost?.Invoke(host);
+            try
+            {
+                if (options.Seconds is { } seconds)
+                {
+                    host.RunSeconds(seconds);
+                }
+                else
+                {
+                    while (!runtime.QuitRequested)
+                    {
+                        host.RunFrame();
+                    }
+                }
+
+                runtime.Log.Info($"Headless run ended after {host.Frames} frames.");
+            }
+            finally
+            {
+                runtime.Dispose();
+            }
+
+            return 0;
+        }
+
+        var desktop = new DesktopHost(runtime, options);
+        attachHost?.Invoke(desktop);
+        return desktop.Run();
+    }
+
+    /// <summary>A runtime with the standard log sinks: standard output, the data directory's log file, and --log.</summary>
+    public static Runtime CreateRuntime(HostOptions options, string applicationName)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            ApplicationName = applicationName,
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+        });
+        runtime.Log.AddSink(new ConsoleLogSink());
+        TryAddFileSink(runtime, Path.Combine(runtime.DataDirectory, applicationName + ".log"));
+        if (options.LogFile is { } logFile)
+        {
+            TryAddFileSink(runtime, logFile);
+        }
+
+        return runtime;
+    }
+
+    private static void TryAddFileSink(Runtime runtime, string path)
+    {
+        try
+        {
+            runtime.Log.AddSink(new FileLogSink(path));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Warning($"Cannot write the log file {path}: {exception.Message}");
+        }
+    }
+}

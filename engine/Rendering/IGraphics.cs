@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Tessel.Engine.Rendering;
+
+/// <summary>
+/// Screen-space drawing, in pixels from the top-left with y down. The desktop host draws through raylib;
+/// the headless host through a null implementation, so every drawing path also runs in tests.
+/// </summary>
+public interface IGraphics
+{
+    int Width { get; }
+
+    int Height { get; }
+
+    void Clear(Color color);
+
+    void FillRectangle(float x, float y, float width, float height, Color color);
+
+    /// <summary>A rectangle of the given size centred on a point and rotated clockwise on screen by degrees.</summary>
+    void FillRotatedRectangle(Vector2 center, Vector2 size, float degrees, Color color);
+
+    void FillCircle(Vector2 center, float radius, Color color);
+
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+
+    void DrawText(string text, Vector2 position, float size, Color color);
+
+    /// <summary>Width in pixels of the text at the size.</summary>
+    float MeasureText(string text, float size);
+}

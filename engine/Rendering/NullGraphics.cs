@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Tessel.Engine.Rendering;
+
+/// <summary>Draws nothing, with a fixed 1280×720 screen; counts calls so tests can see that drawing ran.</summary>
+public sealed class NullGraphics : IGraphics
+{
+    public NullGraphics(int width = 1280, int height = 720)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Primitives requested since start.</summary>
+    public long PrimitiveCount { get; private set; }
+
+    public void Clear(Color color) => PrimitiveCount++;
+
+    public void FillRectangle(float x, float y, float width, float height, Color color) => PrimitiveCount++;
+
+    public void FillRotatedRectangle(Vector2 center, Vector2 size, float degrees, Color color) => PrimitiveCount++;
+
+    public void FillCircle(Vector2 center, float radius, Color color) => PrimitiveCount++;
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => PrimitiveCount++;
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => PrimitiveCount++;
+
+    public void DrawText(string text, Vector2 position, float size, Color color) => PrimitiveCount++;
+
+    // Roughly the default font's advance, so layout code behaves plausibly without a window.
+    public float MeasureText(string text, float size) => text.Length * size * 0.55f;
+}

@@ -1,0 +1,38 @@
+using System.CommandLine;
+using Tessel.Engine.Hosting;
+
+namespace Dunehop;
+
+/// <summary>The command line: options of the host, then the game.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, at a fixed 1/60 s per frame." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Persistent data directory." };
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene (name or build index)." };
+        var seconds = new Option<double?>("--seconds") { Description = "Quit after this many seconds (simulated headless, real in the window)." };
+        var log = new Option<string?>("--log") { Description = "Also write every log line to this file." };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random source." };
+        var fps = new Option<int>("--fps") { Description = "Window frame cap (0 = uncapped).", DefaultValueFactory = _ => 60 };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Window only: save a screenshot just before exit." };
+
+        var root = new RootCommand("Dunehop: drive over endless hills.")
+        {
+            headless, dataDir, scene, seconds, log, seed, fps, screenshot,
+        };
+        root.SetAction(result => GameLauncher.Run(new HostOptions
+        {
+            Headless = result.GetValue(headless),
+            DataDirectory = result.GetValue(dataDir),
+            Scene = result.GetValue(scene),
+            Seconds = result.GetValue(seconds),
+            LogFile = result.GetValue(log),
+            Seed = result.GetValue(seed),
+            Fps = result.GetValue(fps),
+            Screenshot = result.GetValue(screenshot),
+            WindowTitle = "Dunehop",
+        }));
+        return root.Parse(args).Invoke();
+    }
+}

@@ -1,0 +1,12 @@
+using Dunehop.Scenes;
+using Tessel.Engine.Hosting;
+
+namespace Dunehop;
+
+/// <summary>Puts the game together: registers its scenes in build order and hands over to the host.</summary>
+public static class GameLauncher
+{
+    public const string ApplicationName = "Dunehop";
+
+    public static int Run(HostOptions options) => HostRunner.Run(options, ApplicationName, SceneCatalog.RegisterAll);
+}

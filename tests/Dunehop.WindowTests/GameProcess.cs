@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Dunehop.WindowTests;
+
+/// <summary>Runs the built game executable in its own process, with a time-out.</summary>
+internal static class GameProcess
+{
+    public static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Dunehop.slnx")))
+                {
+                    return dir.FullName;
+                }
+            }
+
+            throw new InvalidOperationException("Repository root not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    /// <summary>The game built in the same configuration as these tests.</summary>
+    public static string GameAssembly
+    {
+        get
+        {
+            var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+            var path = Path.Combine(RepositoryRoot, "game", "bin", configuration, "net10.0", "Dunehop.dll");
+            return File.Exists(path) ? path : throw new FileNotFoundException("Build the game first.", path);
+        }
+    }
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(GameAssembly);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout}.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+    }
+}

@@ -1,0 +1,179 @@
+using System.Collections;
+using Tessel.Engine.Core;
+using Tessel.Engine.Testing;
+
+namespace Tessel.Engine.Tests.Core;
+
+public sealed class RoutineTests
+{
+    private static (TestGame Game, Host Host) Create()
+    {
+        Host? host = null;
+        var game = new TestGame().WithScene("S", scene => host = scene.CreateObject("host").Add(new Host()));
+        game.Start();
+        return (game, host!);
+    }
+
+    [Fact]
+    public void FirstSegmentRunsAtOnceAndAFrameWaitNeverResumesInTheSameFrame()
+    {
+        var (game, host) = Create();
+        using var _ = game;
+        var marks = new List<long>();
+
+        host.StartRoutine("r", Steps(host, marks));
+        Assert.Equal(new long[] { 1 }, marks);
+
+        game.RunFrames(2);
+        Assert.Equal(new long[] { 1, 2, 3 }, marks);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]       // zero seconds: the next frame
+    [InlineData(0.0125f, 1)]  // less than a frame: every frame
+    [InlineData(0.5f, 30)]
+    [InlineData(1f, 60)]
+    public void GameSecondWaitResumesOnTheFirstFrameAtWhichTheTimeHasPassed(float seconds, int frames)
+    {
+        var (game, host) = Create();
+        using var _ = game;
+        var resumedAt = -1L;
+        var startFrame = game.Runtime.Time.FrameCount;
+        host.StartRoutine("wait", WaitThen(seconds, () => resumedAt = game.Runtime.Time.FrameCount));
+
+        game.RunFrames(frames + 2);
+        Assert.Equal(startFrame + frames, resumedAt);
+    }
+
+    [Fact]
+    public void GameSecondWaitsAndTimersStopAtTimeScaleZeroWhileFrameWaitsAndFramesGoOn()
+    {
+        var (game, host) = Create();
+        using var _ = game;
+        var waited = false;
+        var timerFired = 0;
+        var frames = new List<long>();
+        host.StartRoutine("w", WaitThen(0.1f, () => waited = true));
+        host.StartRoutine("f", Steps(host, frames));
+        host.InvokeRepeating("tick", () => timerFired++, 0.05f, 0.05f);
+        var steps = game.Runtime.PhysicsStepCount;
+
+        game.Runtime.Time.TimeScale = 0;
+        game.RunFrames(120);
+
+        Assert.False(waited);
+        Assert.Equal(0, timerFired);
+        Assert.Equal(steps, game.Runtime.PhysicsStepCount);
+        Assert.Equal(3, frames.Count);
+        Assert.Equal(121, host.FrameHooks);
+        Assert.Equal(0f, host.LastDelta);
+
+        game.Runtime.Time.TimeScale = 1;
+        game.RunFrames(7);
+        Assert.True(waited);
+        Assert.True(timerFired >= 1);
+    }
+
+    [Fact]
+    public void StopByNameEndsEveryRoutineOfThatNameOnThatComponentOnly()
+    {
+        var (game, host) = Create();
+        using var _ = game;
+        var counts = new int[3];
+        host.StartRoutine("spin", Forever(() => counts[0]++));
+        host.StartRoutine("spin", Forever(() => counts[1]++));
+        host.StartRoutine("other", Forever(() => counts[2]++));
+
+        host.StopRoutine("spin");
+        game.RunFrames(3);
+
+        Assert.Equal(new[] { 1, 1, 4 }, counts);
+    }
+
+    [Fact]
+    public void RoutineEndsWhenItsObjectIsDeactivatedAndDoesNotRestart()
+    {
+        var (game, host) = Create();
+        using var _ = game;
+        var count = 0;
+        host.StartRoutine("r", Forever(() => count++));
+        game.RunFrames(2);
+
+        host.Object.SetActive(false);
+        host.Object.SetActive(true);
+        game.RunFrames(3);
+
+        Assert.Equal(3, count);
+        Assert.Equal(0, game.Runtime.RunningRoutineCount);
+    }
+
+    [Fact]
+    public void StartingOnAnInactiveObjectLogsAnErrorAndRunsNothing()
+    {
+        var (game, host) = Create();
+        using var _ = game;
+        host.Object.SetActive(false);
+        var ran = false;
+
+        var routine = host.StartRoutine("r", WaitThen(0, () => ran = true));
+
+        Assert.True(routine.IsFinished);
+        Assert.False(ran);
+        Assert.Contains(game.Log.Lines, l => l.StartsWith("Error: Routine 'r' cannot start"));
+    }
+
+    [Fact]
+    public void RepeatingTimerFiresAfterItsFirstDelayThenEveryPeriodUntilCancelled()
+    {
+        var (game, host) = Create();
+        using var _ = game;
+        var fired = new List<long>();
+        host.InvokeRepeating("t", () => fired.Add(game.Runtime.Time.FrameCount), 0.5f, 0.25f);
+
+        game.RunFrames(61);
+        host.CancelInvoke("t");
+        game.RunFrames(60);
+
+        Assert.Equal(new long[] { 31, 46, 61 }, fired);
+    }
+
+    private static IEnumerator Steps(Host host, List<long> marks)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            marks.Add(host.Runtime.Time.FrameCount);
+            yield return null;
+        }
+    }
+
+    private static IEnumerator WaitThen(float seconds, Action then)
+    {
+        yield return new WaitForSeconds(seconds);
+        then();
+        for (; ; )
+        {
+            yield return new WaitForSeconds(seconds);
+        }
+    }
+
+    private static IEnumerator Forever(Action each)
+    {
+        for (; ; )
+        {
+            each();
+            yield return null;
+        }
+    }
+
+    private sealed class Host : Component
+    {
+        public int FrameHooks;
+        public float LastDelta = -1;
+
+        protected internal override void OnFrame()
+        {
+            FrameHooks++;
+            LastDelta = Runtime.Time.DeltaTime;
+        }
+    }
+}
