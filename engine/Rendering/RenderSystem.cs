@@ -58,10 +58,28 @@ public sealed class RenderSystem : RuntimeSystem
         graphics.Clear(camera.Background);
         var eye = camera.Object.Position;
         var view = new WorldView(new Vector2(eye.X, eye.Y), 1f / camera.UnitsPerPixel(graphics.Height), graphics.Width, graphics.Height);
-        _renderers.Sort(_order);
+        SortByDepth(_renderers, _order);
         for (var i = 0; i < _renderers.Count; i++)
         {
             _renderers[i].Draw(graphics, view);
+        }
+    }
+
+    // Insertion sort: the order barely changes between frames, so this is linear in practice,
+    // and unlike List.Sort with a comparer it allocates nothing.
+    private static void SortByDepth(List<Renderer> renderers, DepthOrder order)
+    {
+        for (var i = 1; i < renderers.Count; i++)
+        {
+            var current = renderers[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(renderers[j], current) > 0)
+            {
+                renderers[j + 1] = renderers[j];
+                j--;
+            }
+
+            renderers[j + 1] = current;
         }
     }
 
