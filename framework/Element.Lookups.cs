@@ -1,0 +1,170 @@
+using Tessel.Engine.Core;
+
+namespace Tessel.MVC;
+
+/// <summary>Cached component look-ups: a live cached reference costs a liveness test and a field read.</summary>
+public partial class Element
+{
+    /// <summary>
+    /// <paramref name="p_var"/> while it lives; otherwise the first <typeparamref name="T"/> in all loaded scenes
+    /// (<paramref name="p_global"/>) or on this object and its descendants. Nothing is stored.
+    /// </summary>
+    public T? Assert<T>(T? p_var, bool p_global = false)
+        where T : Component => p_var.IsAlive() ? p_var : Search<T>(p_global);
+
+    /// <summary>The value stored under <paramref name="p_key"/>, or the result of a search by scope, stored under the key.</summary>
+    public T? Assert<T>(string p_key, bool p_global = false)
+        where T : Component
+    {
+        if (TryGetStored<T>(p_key, out var stored))
+        {
+            return stored;
+        }
+
+        return Store(p_key, Search<T>(p_global));
+    }
+
+    /// <summary>The value stored under <paramref name="p_key"/>, or the <typeparamref name="T"/> on this object, stored under the key.</summary>
+    public T? AssertLocal<T>(string p_key)
+        where T : Component
+    {
+        if (TryGetStored<T>(p_key, out var stored))
+        {
+            return stored;
+        }
+
+        return Store(p_key, Object.GetComponent<T>());
+    }
+
+    /// <summary>
+    /// The value stored under <paramref name="p_store"/> (unless it is ""), else <paramref name="p_var"/> while it lives,
+    /// else the <typeparamref name="T"/> on this object; stored under <paramref name="p_store"/> unless it is "".
+    /// </summary>
+    public T? AssertLocal<T>(T? p_var, string p_store)
+        where T : Component
+    {
+        var keyed = p_store.Length > 0;
+        if (keyed && TryGetStored<T>(p_store, out var stored))
+        {
+            return stored;
+        }
+
+        var result = p_var.IsAlive() ? p_var : Object.GetComponent<T>();
+        return keyed ? Store(p_store, result) : result;
+    }
+
+    /// <summary>The value stored under <paramref name="p_key"/>, or the <typeparamref name="T"/> on this object or its nearest ancestor, stored.</summary>
+    public T? AssertParent<T>(string p_key)
+        where T : Component
+    {
+        if (TryGetStored<T>(p_key, out var stored))
+        {
+            return stored;
+        }
+
+        return Store(p_key, Object.GetComponentInParent<T>());
+    }
+
+    /// <summary>As <see cref="AssertLocal{T}(T, string)"/>, searching this object and its ancestors.</summary>
+    public T? AssertParent<T>(T? p_var, string p_store)
+        where T : Component
+    {
+        var keyed = p_store.Length > 0;
+        if (keyed && TryGetStored<T>(p_store, out var stored))
+        {
+            return stored;
+        }
+
+        var result = p_var.IsAlive() ? p_var : Object.GetComponentInParent<T>();
+        return keyed ? Store(p_store, result) : result;
+    }
+
+    /// <summary>The value stored under <paramref name="p_store"/>, or <paramref name="p_value"/> after storing it.</summary>
+    public T? AssertCache<T>(string p_store, T? p_value)
+    {
+        if (TryGetStored<T>(p_store, out var stored))
+        {
+            return stored;
+        }
+
+        m_store[p_store] = p_value;
+        return p_value;
+    }
+
+    /// <summary>The value stored under the path, or <see cref="Find{T}"/> of the path, stored under it.</summary>
+    public T? AssertFind<T>(string p_path)
+        where T : Component
+    {
+        if (TryGetStored<T>(p_path, out var stored))
+        {
+            return stored;
+        }
+
+        return Store(p_path, Find<T>(p_path));
+    }
+
+    /// <summary>Follows a dotted path of direct child names from this object; the <typeparamref name="T"/> at its end, or empty.</summary>
+    public T? Find<T>(string p_path)
+        where T : Component
+    {
+        var node = Object;
+        var rest = p_path.AsSpan();
+        while (true)
+        {
+            var dot = rest.IndexOf('.');
+            var name = dot < 0 ? rest : rest[..dot];
+            node = ChildNamed(node, name);
+            if (node is null)
+            {
+                return null;
+            }
+
+            if (dot < 0)
+            {
+                return node.GetComponent<T>();
+            }
+
+            rest = rest[(dot + 1)..];
+        }
+    }
+
+    private T? Search<T>(bool p_global)
+        where T : Component => p_global ? Runtime.FindFirstOfType<T>() : Object.GetComponentInChildren<T>();
+
+    /// <summary>
+    /// An entry counts even when it holds nothing: a key once stored never searches again.
+    /// A destroyed component reads as empty, like every other look-up.
+    /// </summary>
+    private bool TryGetStored<T>(string key, out T? value)
+    {
+        if (_store is null || !_store.TryGetValue(key, out var stored))
+        {
+            value = default;
+            return false;
+        }
+
+        value = stored is null || stored is EngineObject { IsDestroyed: true } ? default : (T)stored;
+        return true;
+    }
+
+    private T? Store<T>(string key, T? value)
+        where T : Component
+    {
+        m_store[key] = value;
+        return value;
+    }
+
+    private static SceneObject? ChildNamed(SceneObject node, ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (name.SequenceEqual(child.Name))
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+}

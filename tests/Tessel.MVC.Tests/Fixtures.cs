@@ -1,0 +1,44 @@
+using Tessel.Engine.Core;
+using Tessel.Engine.Scenes;
+using Tessel.Engine.Testing;
+
+namespace Tessel.MVC.Tests;
+
+internal sealed class TestRoot : BaseApplication<TestModel, TestView, TestController>
+{
+    public string Id = "";
+}
+
+internal sealed class OtherRoot : BaseApplication
+{
+}
+
+internal sealed class TestModel : Model<TestRoot>
+{
+}
+
+internal sealed class OtherModel : Model
+{
+}
+
+internal sealed class TestView : View<TestRoot>
+{
+}
+
+internal class TestController : Controller<TestRoot>
+{
+}
+
+internal sealed class Probe : Element
+{
+}
+
+internal sealed class OtherProbe : Element<OtherRoot>
+{
+}
+
+internal static class Fixture
+{
+    /// <summary>A game running one scene built by <paramref name="build"/>, after the frame that built it.</summary>
+    public static TestGame Start(SceneBuilder build) => new TestGame().WithScene("Level", build).Start();
+}
