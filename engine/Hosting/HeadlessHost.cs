@@ -12,6 +12,9 @@ public sealed class HeadlessHost : IHost
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>The longest wall-clock wait for outside work before a frame; requests time out well before it.</summary>
+    public static readonly TimeSpan ExternalWorkLimit = TimeSpan.FromSeconds(120);
+
     public HeadlessHost(Runtime runtime)
     {
         Runtime = runtime;
@@ -44,9 +47,15 @@ public sealed class HeadlessHost : IHost
 
     public long Frames => Runtime.Time.FrameCount;
 
-    /// <summary>Runs one full frame: update phases, then drawing with the null graphics.</summary>
+    /// <summary>Runs one full frame: outside work finishes first, then the update phases, then drawing with the null graphics.</summary>
     public void RunFrame()
     {
+        // Whatever a request's wall-clock latency, its result shows in the same simulated frame on every run.
+        if (!Runtime.ExternalWork.WaitUntilIdle(ExternalWorkLimit))
+        {
+            Runtime.Log.Warning($"Outside work still pending after {ExternalWorkLimit.TotalSeconds} s; the frame goes on.");
+        }
+
         BeforeFrame?.Invoke(this);
         Runtime.Update(FrameSeconds);
         Runtime.Render(Graphics);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tessel.Engine.Core;
 using Tessel.Engine.Input;
+using Tessel.Engine.Platform;
 
 namespace Tessel.Engine.Hosting.Desktop;
 
@@ -59,6 +60,9 @@ public sealed class DesktopHost : IHost
             return 1;
         }
 
+        var platform = PlatformServices.For(Runtime);
+        platform.Device.Graphics = RaylibDeviceInfo.Read();
+        platform.UrlOpener = new SystemBrowser(Runtime.Log);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, _options.Fps));
         var clock = Stopwatch.StartNew();

@@ -1,0 +1,50 @@
+using System.Text.Json;
+
+namespace Tessel.Engine.Platform;
+
+/// <summary>
+/// Reads JSON into plain records with public fields, matched by exact member name. Nested records are filled the
+/// same way; unknown members are ignored; missing members keep the values the record starts with.
+/// </summary>
+public static class JsonRecords
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
+        MaxDepth = 32,
+    };
+
+    /// <summary>Reads a record; empty input gives no record, malformed input an error. Never throws.</summary>
+    public static JsonRead<T> Read<T>(string? text)
+        where T : class
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return new JsonRead<T>(null, null);
+        }
+
+        try
+        {
+            return new JsonRead<T>(JsonSerializer.Deserialize<T>(text, Options), null);
+        }
+        catch (JsonException exception)
+        {
+            return new JsonRead<T>(null, exception.Message);
+        }
+        catch (NotSupportedException exception)
+        {
+            return new JsonRead<T>(null, exception.Message);
+        }
+    }
+}
+
+/// <summary>The outcome of a JSON read: a record, nothing (empty input or JSON null), or an error message.</summary>
+public readonly record struct JsonRead<T>(T? Record, string? Error)
+    where T : class
+{
+    public bool HasRecord => Record is not null;
+
+    public bool IsError => Error is not null;
+}
