@@ -4,6 +4,7 @@ using Dunehop.Bench;
 var benchmarks = new Dictionary<string, Action>
 {
     ["frameloop"] = FrameLoopBenchmark.Run,
+    ["lookups"] = LookupBenchmark.Run,
 };
 
 var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
