@@ -10,74 +10,30 @@ public partial class Element
     /// (<paramref name="p_global"/>) or on this object and its descendants. Nothing is stored.
     /// </summary>
     public T? Assert<T>(T? p_var, bool p_global = false)
-        where T : Component => p_var.IsAlive() ? p_var : Search<T>(p_global);
+        where T : Component => p_var.IsAlive() ? p_var : Search<T>(p_global ? Scope.Global : Scope.Subtree);
 
     /// <summary>The value stored under <paramref name="p_key"/>, or the result of a search by scope, stored under the key.</summary>
     public T? Assert<T>(string p_key, bool p_global = false)
-        where T : Component
-    {
-        if (TryGetStored<T>(p_key, out var stored))
-        {
-            return stored;
-        }
-
-        return Store(p_key, Search<T>(p_global));
-    }
+        where T : Component => Keyed<T>(p_key, p_global ? Scope.Global : Scope.Subtree);
 
     /// <summary>The value stored under <paramref name="p_key"/>, or the <typeparamref name="T"/> on this object, stored under the key.</summary>
     public T? AssertLocal<T>(string p_key)
-        where T : Component
-    {
-        if (TryGetStored<T>(p_key, out var stored))
-        {
-            return stored;
-        }
-
-        return Store(p_key, Object.GetComponent<T>());
-    }
+        where T : Component => Keyed<T>(p_key, Scope.Own);
 
     /// <summary>
     /// The value stored under <paramref name="p_store"/> (unless it is ""), else <paramref name="p_var"/> while it lives,
     /// else the <typeparamref name="T"/> on this object; stored under <paramref name="p_store"/> unless it is "".
     /// </summary>
     public T? AssertLocal<T>(T? p_var, string p_store)
-        where T : Component
-    {
-        var keyed = p_store.Length > 0;
-        if (keyed && TryGetStored<T>(p_store, out var stored))
-        {
-            return stored;
-        }
-
-        var result = p_var.IsAlive() ? p_var : Object.GetComponent<T>();
-        return keyed ? Store(p_store, result) : result;
-    }
+        where T : Component => KeyedOrLive(p_var, p_store, Scope.Own);
 
     /// <summary>The value stored under <paramref name="p_key"/>, or the <typeparamref name="T"/> on this object or its nearest ancestor, stored.</summary>
     public T? AssertParent<T>(string p_key)
-        where T : Component
-    {
-        if (TryGetStored<T>(p_key, out var stored))
-        {
-            return stored;
-        }
-
-        return Store(p_key, Object.GetComponentInParent<T>());
-    }
+        where T : Component => Keyed<T>(p_key, Scope.Ancestors);
 
     /// <summary>As <see cref="AssertLocal{T}(T, string)"/>, searching this object and its ancestors.</summary>
     public T? AssertParent<T>(T? p_var, string p_store)
-        where T : Component
-    {
-        var keyed = p_store.Length > 0;
-        if (keyed && TryGetStored<T>(p_store, out var stored))
-        {
-            return stored;
-        }
-
-        var result = p_var.IsAlive() ? p_var : Object.GetComponentInParent<T>();
-        return keyed ? Store(p_store, result) : result;
-    }
+        where T : Component => KeyedOrLive(p_var, p_store, Scope.Ancestors);
 
     /// <summary>The value stored under <paramref name="p_store"/>, or <paramref name="p_value"/> after storing it.</summary>
     public T? AssertCache<T>(string p_store, T? p_value)
@@ -93,15 +49,7 @@ public partial class Element
 
     /// <summary>The value stored under the path, or <see cref="Find{T}"/> of the path, stored under it.</summary>
     public T? AssertFind<T>(string p_path)
-        where T : Component
-    {
-        if (TryGetStored<T>(p_path, out var stored))
-        {
-            return stored;
-        }
-
-        return Store(p_path, Find<T>(p_path));
-    }
+        where T : Component => TryGetStored<T>(p_path, out var stored) ? stored : Store(p_path, Find<T>(p_path));
 
     /// <summary>Follows a dotted path of direct child names from this object; the <typeparamref name="T"/> at its end, or empty.</summary>
     public T? Find<T>(string p_path)
@@ -128,8 +76,30 @@ public partial class Element
         }
     }
 
-    private T? Search<T>(bool p_global)
-        where T : Component => p_global ? Runtime.FindFirstOfType<T>() : Object.GetComponentInChildren<T>();
+    private T? Keyed<T>(string key, Scope scope)
+        where T : Component => TryGetStored<T>(key, out var stored) ? stored : Store(key, Search<T>(scope));
+
+    private T? KeyedOrLive<T>(T? live, string key, Scope scope)
+        where T : Component
+    {
+        var keyed = key.Length > 0;
+        if (keyed && TryGetStored<T>(key, out var stored))
+        {
+            return stored;
+        }
+
+        var result = live.IsAlive() ? live : Search<T>(scope);
+        return keyed ? Store(key, result) : result;
+    }
+
+    private T? Search<T>(Scope scope)
+        where T : Component => scope switch
+        {
+            Scope.Global => Runtime.FindFirstOfType<T>(),
+            Scope.Subtree => Object.GetComponentInChildren<T>(),
+            Scope.Ancestors => Object.GetComponentInParent<T>(),
+            _ => Object.GetComponent<T>(),
+        };
 
     /// <summary>
     /// An entry counts even when it holds nothing: a key once stored never searches again.
@@ -166,5 +136,14 @@ public partial class Element
         }
 
         return null;
+    }
+
+    /// <summary>Where a search looks: this object, it and its descendants, it and its ancestors, or every loaded scene.</summary>
+    private enum Scope
+    {
+        Own,
+        Subtree,
+        Ancestors,
+        Global,
     }
 }
