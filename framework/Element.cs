@@ -46,7 +46,7 @@ public partial class Element : Component
     }
 
     /// <summary>Whether <see cref="Log"/> would write at this level; lets callers skip building a message nobody reads.</summary>
-    protected bool IsLogged(int p_verbose)
+    private protected bool IsLogged(int p_verbose)
     {
         var root = app;
         return root is not null && root.verbose >= p_verbose;

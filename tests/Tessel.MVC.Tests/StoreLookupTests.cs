@@ -106,4 +106,24 @@ public sealed class StoreLookupTests
         Assert.Null(probe.AssertCache<string>("empty", null));
         Assert.Null(probe.AssertCache("empty", "late"));
     }
+
+    [Fact]
+    public void ACloneStartsWithItsOwnStore()
+    {
+        Probe? probe = null;
+        Part? part = null;
+        using var game = Fixture.Start(scene =>
+        {
+            var own = scene.CreateObject("own");
+            probe = own.Add(new Probe());
+            part = own.Add(new Part());
+        });
+        Assert.Same(part, probe!.AssertLocal<Part>("part"));
+
+        var copy = game.Runtime.Clone(probe.Object);
+        var copiedProbe = copy.GetComponent<Probe>()!;
+
+        Assert.Same(copy.GetComponent<Part>(), copiedProbe.AssertLocal<Part>("part"));
+        Assert.Same(part, probe.AssertLocal<Part>("part"));
+    }
 }
