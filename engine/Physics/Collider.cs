@@ -1,0 +1,163 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using Tessel.Engine.Core;
+using Tessel.Engine.Geometry;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>
+/// Base of every collider. It sits on the nearest enabled <see cref="Body"/> of its object or an ancestor,
+/// else on a static body of its own; a trigger reports entries instead of pushing back.
+/// </summary>
+public abstract class Collider : Component
+{
+    // Null until attached: a clone must not share its original's fixtures.
+    [CloneIgnore] private List<Fixture>? _fixtures;
+    [CloneIgnore] private BodyLink? _link;
+    [CloneIgnore] internal int PhysicsId;
+    private bool _isTrigger;
+    private float _friction = 0.4f;
+    private float _bounciness;
+    private float _density = 1f;
+    private Vector2 _offset;
+
+    /// <summary>Overlaps report trigger entries and nothing pushes back.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            for (var i = 0; i < FixtureCount; i++)
+            {
+                _fixtures![i].IsSensor = value;
+            }
+        }
+    }
+
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = value;
+            for (var i = 0; i < FixtureCount; i++)
+            {
+                _fixtures![i].Friction = value;
+            }
+        }
+    }
+
+    /// <summary>Restitution, 0 (no bounce) to 1.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = value;
+            for (var i = 0; i < FixtureCount; i++)
+            {
+                _fixtures![i].Restitution = value;
+            }
+        }
+    }
+
+    /// <summary>Mass per square unit; the body's mass comes from its colliders unless the body sets one. Read when attached.</summary>
+    public float Density
+    {
+        get => _density;
+        set => _density = value;
+    }
+
+    /// <summary>Shift of the shape in the object's local space. Read when attached.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set => _offset = value;
+    }
+
+    /// <summary>The body component this collider sits on, or null when it has a static body of its own.</summary>
+    public Body? AttachedBody => _link?.Owner;
+
+    internal BodyLink? AttachedLink => _link;
+
+    private int FixtureCount => _fixtures?.Count ?? 0;
+
+    /// <summary>True when the world point lies inside the shape (edges and chains have no inside).</summary>
+    public bool OverlapPoint(Vector2 worldPoint)
+    {
+        var point = AetherMath.ToAether(worldPoint);
+        for (var i = 0; i < FixtureCount; i++)
+        {
+            if (_fixtures![i].TestPoint(ref point))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Adds this collider's shapes, in the body's local space, to the list.</summary>
+    private protected abstract void BuildShapes(in ColliderFrame frame, List<Shape> shapes);
+
+    protected internal override void OnEnabled() => PhysicsSystem.For(Runtime).AttachCollider(this);
+
+    protected internal override void OnDisabled() => PhysicsSystem.For(Runtime).DetachCollider(this);
+
+    internal void CreateFixtures(BodyLink link)
+    {
+        _link = link;
+        _fixtures ??= [];
+        var shapes = new List<Shape>(2);
+        BuildShapes(new ColliderFrame(Object, _offset, link.Object), shapes);
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var fixture = link.Aether.CreateFixture(shapes[i]);
+            fixture.IsSensor = _isTrigger;
+            fixture.Friction = _friction;
+            fixture.Restitution = _bounciness;
+            fixture.Tag = this;
+            _fixtures.Add(fixture);
+        }
+    }
+
+    internal void RemoveFixtures()
+    {
+        if (_link is not null)
+        {
+            for (var i = 0; i < FixtureCount; i++)
+            {
+                _link.Aether.Remove(_fixtures![i]);
+            }
+        }
+
+        ForgetFixtures();
+    }
+
+    /// <summary>The body went away with the fixtures on it.</summary>
+    internal void ForgetFixtures()
+    {
+        _fixtures?.Clear();
+        _link = null;
+    }
+
+    private protected static AVector2 ToAether(Vector2 v) => AetherMath.ToAether(v);
+
+    /// <summary>A convex polygon shape from body-local points, or nothing when the points enclose no area.</summary>
+    private protected void AddConvex(List<Shape> shapes, ReadOnlySpan<Vector2> points)
+    {
+        var vertices = new nkast.Aether.Physics2D.Common.Vertices(points.Length);
+        for (var i = 0; i < points.Length; i++)
+        {
+            vertices.Add(ToAether(points[i]));
+        }
+
+        if (MathF.Abs(Polygon.SignedArea(points)) > 1e-6f)
+        {
+            shapes.Add(new PolygonShape(vertices, _density));
+        }
+    }
+}

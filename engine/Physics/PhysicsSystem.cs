@@ -1,0 +1,310 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Tessel.Engine.Core;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>
+/// The runtime's 2D world (Aether underneath, gravity (0, −9.81), 1 unit = 1 metre). Each fixed step it pushes
+/// poses that code changed to their bodies, steps the world, writes dynamic poses back to their objects and then
+/// delivers the contact begins and trigger entries buffered during the step. Game hooks only ever run outside
+/// Aether's step, so the world is never locked while they change bodies.
+/// </summary>
+public sealed partial class PhysicsSystem : RuntimeSystem
+{
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    // Aether keeps scratch buffers in statics, so worlds of runtimes on different threads (parallel tests) must not step at once.
+    private static readonly Lock StepLock = new();
+
+    private readonly World _world;
+    private readonly List<BodyLink> _links = [];
+    private readonly List<WheelJoint> _joints = [];
+    private readonly List<Collider> _scratchColliders = [];
+    private int _nextColliderId;
+
+    public PhysicsSystem(Runtime runtime)
+        : base(runtime)
+    {
+        _world = new World(AetherMath.ToAether(DefaultGravity));
+        _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.EndContact = OnEndContact;
+    }
+
+    /// <summary>Aether bodies in the world (bodies plus the implicit static bodies of lone colliders).</summary>
+    public int BodyCount => _links.Count;
+
+    /// <summary>Wheel joints currently in the simulation.</summary>
+    public int JointCount => _world.JointList.Count;
+
+    public Vector2 Gravity
+    {
+        get => AetherMath.ToNumerics(_world.Gravity);
+        set => _world.Gravity = AetherMath.ToAether(value);
+    }
+
+    internal World World => _world;
+
+    /// <summary>The runtime's physics system, added on first use.</summary>
+    public static PhysicsSystem For(Runtime runtime) => runtime.GetSystem<PhysicsSystem>() ?? runtime.AddSystem(new PhysicsSystem(runtime));
+
+    protected internal override void OnPhysicsStep(float stepSeconds)
+    {
+        PushMovedPoses();
+        BuildPendingJoints();
+        lock (StepLock)
+        {
+            _world.Step(stepSeconds);
+        }
+
+        PullDynamicPoses();
+        DispatchEvents();
+    }
+
+    protected internal override void OnShutdown()
+    {
+        _world.Clear();
+        _links.Clear();
+        _joints.Clear();
+        _pairs.Clear();
+        _events.Clear();
+    }
+
+    internal BodyLink AddBody(Body body)
+    {
+        var link = CreateLink(body.Object, body.BodyType, body);
+
+        // Colliders already attached elsewhere (their own static body, a farther ancestor) move onto the new body.
+        _scratchColliders.Clear();
+        body.Object.GetComponentsInChildren(_scratchColliders);
+        for (var i = 0; i < _scratchColliders.Count; i++)
+        {
+            var collider = _scratchColliders[i];
+            if (collider.AttachedLink is not null && collider.AttachedLink != link && FindBody(collider.Object) == body)
+            {
+                DetachCollider(collider);
+                AttachCollider(collider);
+            }
+        }
+
+        _scratchColliders.Clear();
+        return link;
+    }
+
+    internal void RemoveBody(Body body, BodyLink link)
+    {
+        RemoveLink(link);
+
+        // Colliders still enabled fall back to the next body up, or to a static body of their own.
+        var colliders = link.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            collider.ForgetFixtures();
+            if (collider.IsActiveAndEnabled && !collider.IsDestroyed)
+            {
+                AttachCollider(collider);
+            }
+        }
+
+        colliders.Clear();
+    }
+
+    internal void AttachCollider(Collider collider)
+    {
+        if (collider.AttachedLink is not null)
+        {
+            return;
+        }
+
+        var body = FindBody(collider.Object);
+        BodyLink link;
+        if (body?.Link is { } bodyLink)
+        {
+            link = bodyLink;
+        }
+        else
+        {
+            link = CreateLink(collider.Object, BodyType.Static, null);
+        }
+
+        if (collider.PhysicsId == 0)
+        {
+            collider.PhysicsId = ++_nextColliderId;
+        }
+
+        collider.CreateFixtures(link);
+        link.Colliders.Add(collider);
+        link.Owner?.ApplyMassSettings();
+    }
+
+    internal void DetachCollider(Collider collider)
+    {
+        var link = collider.AttachedLink;
+        if (link is null)
+        {
+            return;
+        }
+
+        ForgetPairsOf(collider.PhysicsId);
+        if (link.Owner is null)
+        {
+            // The collider's own static body goes with it.
+            RemoveLink(link);
+            link.Colliders.Clear();
+            collider.ForgetFixtures();
+            return;
+        }
+
+        collider.RemoveFixtures();
+        link.Colliders.Remove(collider);
+        link.Owner.ApplyMassSettings();
+        ForgetPairsOf(collider.PhysicsId);
+    }
+
+    internal void AddJoint(WheelJoint joint)
+    {
+        if (!_joints.Contains(joint))
+        {
+            _joints.Add(joint);
+        }
+
+        joint.TryBuild(_world);
+    }
+
+    internal void RemoveJoint(WheelJoint joint)
+    {
+        _joints.Remove(joint);
+        joint.Release(_world);
+    }
+
+    /// <summary>The nearest enabled body on the object or an active ancestor that is in the world.</summary>
+    internal static Body? FindBody(SceneObject sceneObject)
+    {
+        for (var node = sceneObject; node is not null; node = node.Parent)
+        {
+            var components = node.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Body { Link: not null } body && body.IsActiveAndEnabled)
+                {
+                    return body;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private BodyLink CreateLink(SceneObject sceneObject, BodyType type, Body? owner)
+    {
+        var position = sceneObject.Position;
+        var aether = _world.CreateBody(new AVector2(position.X, position.Y), sceneObject.Rotation * AetherMath.DegreesToRadians, AetherMath.ToAether(type));
+        var link = new BodyLink(sceneObject, aether, owner) { SyncedPoseVersion = sceneObject.PoseVersion, Depth = DepthOf(sceneObject) };
+
+        // Kept in order of hierarchy depth so a parent's pose is written before its children's (wheels under a car).
+        var index = _links.Count;
+        while (index > 0 && _links[index - 1].Depth > link.Depth)
+        {
+            index--;
+        }
+
+        _links.Insert(index, link);
+        return link;
+    }
+
+    private void RemoveLink(BodyLink link)
+    {
+        for (var i = 0; i < link.Colliders.Count; i++)
+        {
+            ForgetPairsOf(link.Colliders[i].PhysicsId);
+        }
+
+        // Aether removes the body's joints with it; the components rebuild them once both bodies are back.
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            _joints[i].ForgetIfAttachedTo(link.Aether);
+        }
+
+        _world.Remove(link.Aether);
+        _links.Remove(link);
+        for (var i = 0; i < link.Colliders.Count; i++)
+        {
+            ForgetPairsOf(link.Colliders[i].PhysicsId);
+        }
+    }
+
+    private static int DepthOf(SceneObject sceneObject)
+    {
+        var depth = 0;
+        for (var node = sceneObject.Parent; node is not null; node = node.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    private void BuildPendingJoints()
+    {
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            if (!_joints[i].IsBuilt)
+            {
+                _joints[i].TryBuild(_world);
+            }
+        }
+    }
+
+    /// <summary>Objects moved by code since the last step (recycled tiles, spawned clones, teleports) take their bodies along.</summary>
+    private void PushMovedPoses()
+    {
+        for (var i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            var sceneObject = link.Object;
+            if (sceneObject.PoseVersion == link.SyncedPoseVersion)
+            {
+                continue;
+            }
+
+            var position = sceneObject.Position;
+            link.Aether.SetTransform(new AVector2(position.X, position.Y), sceneObject.Rotation * AetherMath.DegreesToRadians);
+            link.Aether.Awake = true;
+            link.SyncedPoseVersion = sceneObject.PoseVersion;
+
+            // Whatever rested on it must notice that it moved (a floor pulled away, a tile recycled ahead).
+            for (var edge = link.Aether.ContactList; edge is not null; edge = edge.Next)
+            {
+                edge.Other.Awake = true;
+            }
+        }
+    }
+
+    private void PullDynamicPoses()
+    {
+        for (var i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            if (!link.IsDynamic)
+            {
+                continue;
+            }
+
+            var sceneObject = link.Object;
+            var position = link.Aether.Position;
+            sceneObject.SetPose(new Vector3(position.X, position.Y, sceneObject.Position.Z), AetherMath.WrapDegrees(link.Aether.Rotation));
+        }
+
+        // Versions are taken once every pose is written: a parent's write also bumps its children.
+        for (var i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            if (link.IsDynamic)
+            {
+                link.SyncedPoseVersion = link.Object.PoseVersion;
+            }
+        }
+    }
+}

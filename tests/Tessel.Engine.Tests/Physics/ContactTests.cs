@@ -1,0 +1,164 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+using Tessel.Engine.Physics;
+using Tessel.Engine.Testing;
+using Tessel.Engine.Testing.Scenarios;
+
+namespace Tessel.Engine.Tests.Physics;
+
+public sealed class ContactTests
+{
+    [Fact]
+    public void TriggerReportsOneEntryPerCrossingToBothSides()
+    {
+        ContactRecorder? coin = null;
+        ContactRecorder? ball = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            PhysicsSystem.For(scene.Runtime).Gravity = Vector2.Zero;
+            var coinObject = scene.CreateObject("coin");
+            coinObject.Add(new CircleCollider { Radius = 0.5f, IsTrigger = true });
+            coin = coinObject.Add(new ContactRecorder());
+            var ballObject = scene.CreateObject("ball");
+            ballObject.Position = new Vector3(-3f, 0f, 0f);
+            ballObject.Add(new Body { Velocity = new Vector2(6f, 0f) });
+            ballObject.Add(new CircleCollider { Radius = 0.25f });
+
+            // Delivery does not depend on the component's own flag.
+            ball = ballObject.Add(new ContactRecorder { Enabled = false });
+        });
+        game.Start();
+        var body = ball!.GetComponent<Body>()!;
+
+        game.RunUntil(() => body.Object.Position.X > 2f, 120, "the ball passes the coin");
+        body.Velocity = new Vector2(-6f, 0f);
+        game.RunUntil(() => body.Object.Position.X < -2f, 120, "the ball passes back");
+
+        Assert.Equal(["trigger:ball", "trigger:ball"], coin!.Events);
+        Assert.Equal(["trigger:coin", "trigger:coin"], ball.Events);
+    }
+
+    [Fact]
+    public void EveryColliderOfABodyEnteringATriggerCountsAndTheOtherObjectIsTheCollidersOwn()
+    {
+        ContactRecorder? coin = null;
+        ContactRecorder? car = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            PhysicsSystem.For(scene.Runtime).Gravity = Vector2.Zero;
+            var coinObject = scene.CreateObject("coin");
+            coinObject.Add(new CircleCollider { Radius = 0.5f, IsTrigger = true });
+            coin = coinObject.Add(new ContactRecorder());
+            var carObject = scene.CreateObject("car");
+            carObject.Position = new Vector3(-4f, 0f, 0f);
+            carObject.Add(new Body { Velocity = new Vector2(8f, 0f) });
+            car = carObject.Add(new ContactRecorder());
+            carObject.CreateChild("body").Add(new BoxCollider { Size = new Vector2(2f, 0.5f) });
+            var cabin = carObject.CreateChild("cabin");
+            cabin.LocalPosition = new Vector3(0f, 0.3f, 0f);
+            cabin.Add(new BoxCollider { Size = new Vector2(1f, 0.3f) });
+        });
+        game.Start();
+
+        game.RunUntil(() => car!.Object.Position.X > 3f, 120, "the car passes the coin");
+
+        Assert.Equal(["trigger:body", "trigger:cabin"], coin!.Events.Order());
+        Assert.Equal(["trigger:coin", "trigger:coin"], car!.Events);
+    }
+
+    [Fact]
+    public void SolidContactBeginsOncePerTouchOnChainGroundAndReachesColliderAndBodyObjects()
+    {
+        ContactRecorder? ground = null;
+        ContactRecorder? box = null;
+        ContactRecorder? skin = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            var tile = PhysicsScenarios.Ground(scene, 1, startX: -2.5f)[0];
+            ground = tile.Add(new ContactRecorder());
+            var boxObject = scene.CreateObject("box");
+            boxObject.Position = new Vector3(0f, 1f, 0f);
+            boxObject.Add(new Body());
+            box = boxObject.Add(new ContactRecorder());
+
+            // Three units wide: it rests on six edges of the chain at once.
+            var skinObject = boxObject.CreateChild("skin");
+            skinObject.Add(new BoxCollider { Size = new Vector2(3f, 0.5f) });
+            skin = skinObject.Add(new ContactRecorder());
+        });
+        game.Start();
+        game.RunFrames(120);
+
+        Assert.Equal(["contact:box"], ground!.Events);
+        Assert.Equal(["contact:Ground1"], box!.Events);
+        Assert.Equal(["contact:Ground1"], skin!.Events);
+
+        box.Object.Position += new Vector3(0f, 2f, 0f);
+        game.RunFrames(120);
+
+        Assert.Equal(["contact:box", "contact:box"], ground.Events);
+    }
+
+    [Theory]
+    [InlineData("destroy self", 1, false)]
+    [InlineData("deactivate self", 1, false)]
+    [InlineData("destroy other", 1, true)]
+    [InlineData("make self static", 2, false)]
+    public void ChangingTheWorldFromAContactHookIsSafe(string action, int bodiesAfter, bool ballFallsThrough)
+    {
+        Body? ball = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            PhysicsScenarios.Floor(scene);
+            var ballObject = scene.CreateObject("ball");
+            ballObject.Position = new Vector3(0f, 2f, 0f);
+            ball = ballObject.Add(new Body());
+            ballObject.Add(new CircleCollider { Radius = 0.5f });
+            ballObject.Add(new ContactRecorder
+            {
+                OnEvent = (self, other) =>
+                {
+                    switch (action)
+                    {
+                        case "destroy self": self.Runtime.Destroy(self.Object); break;
+                        case "deactivate self": self.Object.SetActive(false); break;
+                        case "destroy other": self.Runtime.Destroy(other); break;
+                        case "make self static": self.GetComponent<Body>()!.BodyType = BodyType.Static; break;
+                    }
+                },
+            });
+        });
+        game.Start();
+        var physics = PhysicsSystem.For(game.Runtime);
+
+        game.RunFrames(120);
+
+        Assert.Equal(bodiesAfter, physics.BodyCount);
+        if (ballFallsThrough)
+        {
+            Assert.True(ball!.Object.Position.Y < -2f, $"y = {ball.Object.Position.Y}");
+        }
+        else
+        {
+            Assert.True(ball!.Object.Position.Y > 0.3f, $"y = {ball.Object.Position.Y}");
+        }
+    }
+
+    [Fact]
+    public void AnObjectDeactivatedByAnEarlierHookHearsNothingMoreFromThatStep()
+    {
+        ContactRecorder? floor = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            floor = PhysicsScenarios.Floor(scene).Add(new ContactRecorder { OnEvent = (self, _) => self.Object.SetActive(false) });
+
+            // Two boxes land in the same step.
+            PhysicsScenarios.BoxStack(scene, new Vector2(-3f, 2f), 1);
+            PhysicsScenarios.BoxStack(scene, new Vector2(3f, 2f), 1);
+        });
+        game.Start();
+        game.RunFrames(90);
+
+        Assert.Single(floor!.Events);
+    }
+}
