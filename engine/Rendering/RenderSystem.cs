@@ -3,7 +3,7 @@ using Tessel.Engine.Core;
 
 namespace Tessel.Engine.Rendering;
 
-/// <summary>Draws every enabled renderer through the main camera, far (large z) to near, ties in creation order.</summary>
+/// <summary>Draws every enabled renderer through the main camera: by sorting order, then far (large z) to near, ties in creation order.</summary>
 public sealed class RenderSystem : RuntimeSystem
 {
     private readonly List<Camera> _cameras = [];
@@ -87,6 +87,11 @@ public sealed class RenderSystem : RuntimeSystem
     {
         public int Compare(Renderer? a, Renderer? b)
         {
+            if (a!.SortingOrder != b!.SortingOrder)
+            {
+                return a.SortingOrder.CompareTo(b.SortingOrder);
+            }
+
             var za = a!.Object.Position.Z;
             var zb = b!.Object.Position.Z;
             if (za != zb)

@@ -2,10 +2,16 @@ using Tessel.Engine.Core;
 
 namespace Tessel.Engine.Rendering;
 
-/// <summary>Base of everything drawn in the world. Smaller z draws in front; equal z draws in creation order.</summary>
+/// <summary>
+/// Base of everything drawn in the world. A higher <see cref="SortingOrder"/> draws in front; within one order
+/// smaller z draws in front, and equal z draws in creation order.
+/// </summary>
 public abstract class Renderer : Component
 {
     public Color Color = Color.White;
+
+    /// <summary>Drawing layer, compared before depth: backdrops can sit at any z and still draw behind the ground.</summary>
+    public int SortingOrder;
 
     /// <summary>Creation order among renderers, the tie-breaker between equal depths.</summary>
     [Tessel.Engine.Core.CloneIgnore] internal long DrawSequence;

@@ -1,10 +1,20 @@
-using Tessel.Engine.Rendering;
 using Tessel.Engine.Scenes;
 
 namespace Dunehop.Scenes;
 
-/// <summary>Builds the "MainLevel" scene.</summary>
-public static class MainLevelScene
+/// <summary>
+/// Builds the "MainLevel" scene: the world (camera, application root, cars, ground, backdrop, HUD) and the garage
+/// (land and car choice, upgrades), each in its own partial file.
+/// </summary>
+public static partial class MainLevelScene
 {
-    public static void Build(Scene scene) => SceneSign.Build(scene, "MainLevel", new Color(0.5f, 0.8f, 1f), new Color(0.3f, 0.65f, 0.2f));
+    public static void Build(Scene scene)
+    {
+        var refs = new MainLevelRefs();
+        BuildWorld(scene, refs);
+        BuildGarage(scene, refs);
+    }
+
+    /// <summary>The choice screens and the garage, built on the root objects the world created.</summary>
+    static partial void BuildGarage(Scene scene, MainLevelRefs refs);
 }

@@ -1,0 +1,78 @@
+using Tessel.Engine.Core;
+using Tessel.MVC;
+
+namespace Dunehop;
+
+/// <summary>
+/// The game scene's application root. On creation it reads the unlock file and the coin bank; on first activation
+/// it starts the music and either leaves the land and car choice up or replays the carried choice at once.
+/// </summary>
+public sealed partial class ApplicationGameManager : BaseApplication<GameModel, GameView, GameController>
+{
+    public string path = "";
+
+    public string GetDetailsInString = "";
+
+    public string[] SplitDetails = [];
+
+    public SceneObject? HoldinCarInstance;
+
+    public bool CarIsUnlocked2;
+
+    public bool asReplay;
+
+    public bool Car2IsUnlocked => CarIsUnlocked2;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        path = Runtime.DataDirectory + "/" + UnlockFileName;
+        if (File.Exists(path))
+        {
+            GetUnlockedCar(path);
+        }
+        else
+        {
+            SetUnlockPathOrWrite(path, "1");
+        }
+
+        // The scene puts the coin bank before this component, so its own creation step has already made the file.
+        var gameModel = model!;
+        gameModel.AllCoins = view!._getScore_storeScore?.WroteFromFile_Score() ?? 0;
+    }
+
+    protected override void OnFirstActivation()
+    {
+        var gameModel = model!;
+        var gameView = view!;
+        var gameController = controller!;
+
+        gameView._saveInstance = Runtime.FindWithTag(SaveInstance.CarrierTag)?.GetComponent<SaveInstance>();
+        var carrier = gameView._saveInstance;
+        if (carrier is null || !carrier.LandDecided || !carrier.CarDecided)
+        {
+            gameView.PreInitialize();
+            return;
+        }
+
+        asReplay = true;
+        gameController.LandDecider(carrier.LandSelected);
+        var chooseCar = gameController._chooseCar;
+        if (carrier.CarSelected == carSelection.FirstCar)
+        {
+            Runtime.Log.Info("Car1 is choosed");
+            chooseCar?.ChooseCar1();
+        }
+        else
+        {
+            Runtime.Log.Info("Car2 is choosed");
+            CarIsUnlocked2 = true;
+            chooseCar?.ChooseCar2();
+        }
+
+        gameController._upgrade?.UpgradeCarStatus();
+        chooseCar?.ActivateNow();
+        gameModel.FieldChooseModel?.SetActive(false);
+        gameModel.CarChooseModel?.SetActive(false);
+    }
+}

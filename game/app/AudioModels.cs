@@ -1,0 +1,9 @@
+using Tessel.MVC;
+
+namespace Dunehop;
+
+/// <summary>The scene's sounds and music, and whether any of them may be played.</summary>
+public sealed class AudioModels : Model<ApplicationGameManager>
+{
+    public bool PlayAudioAll = true;
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tessel.Engine.Input;
+using Tessel.Engine.Physics;
+
+namespace Dunehop;
+
+/// <summary>The run's control loop: input every frame, wheel motors, tilt, speed dial and camera every physics step.</summary>
+public sealed partial class GameController
+{
+    public const float MaxMotorTorque = 3000f;
+    public const float CoinSpawnerLead = 36f;
+    public const float CameraDepth = -10f;
+    public const float SpeedDialMax = 100f;
+
+    protected override void OnFrame()
+    {
+        var gameApp = app!;
+        var gameModel = gameApp.model!;
+        var car = gameModel.carModel!;
+        var input = InputSystem.Of(Runtime);
+        car.movement = HorizontalAxis(input) * car.speed;
+        car.rotation = 1f;
+
+        var nitroDown = input is not null && input.KeyWentDown(Key.Space);
+
+        if (Refueld)
+        {
+            Refueld = false;
+        }
+
+        if (CarChoosed)
+        {
+            if (gameApp.asReplay)
+            {
+                Runtime.Log.Info("Replay initialization");
+            }
+
+            car.InitCarProperties();
+            InPlayMode = true;
+            CarChoosed = false;
+        }
+
+        if (nitroDown && gameModel.DeveloperConsole is { } console)
+        {
+            console.SetActive(true);
+            InDevelopedMode = true;
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!InPlayMode)
+        {
+            return;
+        }
+
+        var gameModel = app!.model!;
+        var car = gameModel.carModel!;
+        if (ObsSpwn is { notSpawned: true } && bridgeSpawn is { } bridges)
+        {
+            bridges.SpawnBridge();
+        }
+
+        var selected = gameModel.carSelect!.SelectedCar;
+        if (selected == carSelection.FirstCar)
+        {
+            StartCar(car.backAndFrontWheel_car1[0], car.backAndFrontWheel_car1[1], car.movement, car.rb);
+        }
+
+        if (selected == carSelection.SecondCar)
+        {
+            StartCar(car.backAndFrontWheel_car2[0], car.backAndFrontWheel_car2[1], car.movement, car.rb);
+        }
+
+        if (InPlayMode && IsPaused && car.CarRigid?.GetComponent<Body>() is { } body)
+        {
+            body.Velocity = Vector2.Zero;
+        }
+    }
+
+    private static float HorizontalAxis(InputSystem? input)
+    {
+        if (input is null)
+        {
+            return 0f;
+        }
+
+        var axis = 0f;
+        if (input.IsKeyHeld(Key.Right))
+        {
+            axis += 1f;
+        }
+
+        if (input.IsKeyHeld(Key.Left))
+        {
+            axis -= 1f;
+        }
+
+        return axis;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Dunehop.Scenes;
+
+/// <summary>Sorting orders of the world's renderers, back to front.</summary>
+internal static class DrawLayers
+{
+    public const int Sky = -100;
+    public const int FarHills = -60;
+    public const int NearHills = -50;
+    public const int Ground = 0;
+    public const int Bridge = 5;
+    public const int Car = 10;
+    public const int Wheels = 11;
+    public const int Hud = 1000;
+}

@@ -1,0 +1,23 @@
+using Tessel.Engine.Core;
+using Tessel.Engine.Rendering;
+
+namespace Dunehop.Scenes;
+
+/// <summary>What the world part of the "MainLevel" builder hands to the garage part: the root, its parts and the cars.</summary>
+internal sealed class MainLevelRefs
+{
+    public ApplicationGameManager App = null!;
+    public GameModel Model = null!;
+    public GameView View = null!;
+    public GameController Controller = null!;
+    public CarModelSpecfication CarModel = null!;
+    public Camera Camera = null!;
+
+    /// <summary>The objects of the root model, view and controller: sub-models, sub-views and sub-controllers go under them.</summary>
+    public SceneObject ModelObject = null!;
+    public SceneObject ViewObject = null!;
+    public SceneObject ControllerObject = null!;
+
+    public SceneObject Car1 = null!;
+    public SceneObject Car2 = null!;
+}

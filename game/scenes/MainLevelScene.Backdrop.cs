@@ -1,0 +1,58 @@
+using System.Numerics;
+using Dunehop.Art;
+using Tessel.Engine.Core;
+using Tessel.Engine.Rendering;
+using Tessel.Engine.Scenes;
+
+namespace Dunehop.Scenes;
+
+/// <summary>Each land's scenery: its sky and two layers of backdrop hills that pass more slowly than the ground.</summary>
+public static partial class MainLevelScene
+{
+    private static readonly SkyLook GrassSky = new(new Color(0.3f, 0.6f, 0.95f), new Color(0.78f, 0.92f, 1f));
+    private static readonly SkyLook DesertSky = new(new Color(0.95f, 0.55f, 0.3f), new Color(1f, 0.88f, 0.6f));
+
+    // Waves: (cycles per piece, amplitude, phase).
+    private static readonly Vector3[] RollingFar = [new(1, 1.6f, 0.4f), new(3, 0.7f, 1.3f), new(5, 0.25f, 2.1f)];
+    private static readonly Vector3[] RollingNear = [new(2, 1.1f, 2.4f), new(4, 0.45f, 0.2f), new(7, 0.15f, 1.0f)];
+    private static readonly Vector3[] DunesFar = [new(1, 1.2f, 1.9f), new(2, 0.9f, 0.3f), new(6, 0.2f, 0.8f)];
+    private static readonly Vector3[] DunesNear = [new(3, 0.9f, 0.9f), new(2, 0.5f, 2.6f), new(9, 0.12f, 0.4f)];
+
+    private static void BuildBackdrops(Scene scene, MainLevelRefs refs)
+    {
+        refs.Model.GrassLand = BuildScenery(scene, "GrassLand", GrassSky,
+            new HillLayer(RollingFar, 6.5f, new Color(0.55f, 0.8f, 0.62f), MainLevelTuning.FarParallax),
+            new HillLayer(RollingNear, 3.2f, new Color(0.35f, 0.68f, 0.35f), MainLevelTuning.NearParallax));
+        refs.Model.DesertLand = BuildScenery(scene, "DesertLand", DesertSky,
+            new HillLayer(DunesFar, 6f, new Color(0.95f, 0.74f, 0.5f), MainLevelTuning.FarParallax),
+            new HillLayer(DunesNear, 3f, new Color(0.9f, 0.62f, 0.36f), MainLevelTuning.NearParallax));
+        refs.Model.DesertLand.SetActive(false);
+    }
+
+    private static SceneObject BuildScenery(Scene scene, string name, SkyLook sky, HillLayer far, HillLayer near)
+    {
+        var scenery = scene.CreateObject(name);
+        scenery.Add(new SkyRenderer { Zenith = sky.Zenith, Horizon = sky.Horizon, SortingOrder = DrawLayers.Sky });
+        BuildHillLayer(scenery, "FarHills", far, DrawLayers.FarHills);
+        BuildHillLayer(scenery, "NearHills", near, DrawLayers.NearHills);
+        return scenery;
+    }
+
+    private static void BuildHillLayer(SceneObject scenery, string name, HillLayer layer, int sortingOrder)
+    {
+        const float pieceLength = 65f;
+        var scroller = scenery.CreateChild(name);
+        scroller.Add(new ScrollingBackground2 { isScrolling = true, isParallaxing = true, parallaxSpeed = layer.Parallax });
+        var crest = BackdropShapes.Crest(pieceLength, layer.BaseY, layer.Waves);
+        for (var i = 0; i < MainLevelTuning.BackdropPieces; i++)
+        {
+            var piece = scroller.CreateChild(name + (i + 1));
+            piece.Position = new Vector3(i * pieceLength, 0f, 0f);
+            piece.Add(new HillsRenderer { Crest = crest, Fill = layer.Color, SortingOrder = sortingOrder });
+        }
+    }
+
+    private readonly record struct SkyLook(Color Zenith, Color Horizon);
+
+    private readonly record struct HillLayer(Vector3[] Waves, float BaseY, Color Color, float Parallax);
+}

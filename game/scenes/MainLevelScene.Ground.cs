@@ -1,0 +1,102 @@
+using System.Numerics;
+using Dunehop.Art;
+using Tessel.Engine.Core;
+using Tessel.Engine.Physics;
+using Tessel.Engine.Rendering;
+using Tessel.Engine.Scenes;
+
+namespace Dunehop.Scenes;
+
+/// <summary>
+/// The endless ground: for each land a scrolling map of four tiles (edge chains with a drawn grass or sand band),
+/// the gap before "Ground4" with its bridge spawner, the bridge templates and the coin spawn point.
+/// </summary>
+public static partial class MainLevelScene
+{
+    private static readonly GroundLook GrassGround = new(new Color(0.38f, 0.78f, 0.25f), new Color(0.25f, 0.56f, 0.17f), new Color(0.56f, 0.38f, 0.22f), new Color(0.45f, 0.3f, 0.17f));
+    private static readonly GroundLook DesertGround = new(new Color(0.96f, 0.84f, 0.55f), new Color(0.86f, 0.68f, 0.38f), new Color(0.82f, 0.6f, 0.35f), new Color(0.72f, 0.5f, 0.28f));
+
+    private static void BuildTrack(Scene scene, MainLevelRefs refs)
+    {
+        var gameModel = refs.Model;
+        var bridgeParent = scene.CreateObject("MapMain3");
+        var spawnerObject = scene.CreateObject("BridgeSpawner");
+        var bridges = spawnerObject.Add(new BridgeSpawner());
+        var obstacles = refs.ControllerObject.CreateChild("ObstaclesSpawner").Add(new ObstaclesSpawner { MapMain3 = bridgeParent });
+        obstacles.Bridge[0] = BridgeTemplate(scene, "Bridge1", SceneObject.Untagged, BridgeSpawner.BridgeY);
+        obstacles.Bridge[1] = BridgeTemplate(scene, "Bridge2", BridgeSpawner.LowBridgeTag, BridgeSpawner.LowBridgeY);
+        refs.Controller.ObsSpwn = obstacles;
+        refs.Controller.bridgeSpawn = bridges;
+
+        gameModel.MapToScroll_grassLand = BuildMap(scene, "MapToScroll_grassLand", MainLevelTuning.GrassTiles, BackgroundScolling.GrassTileLength, GrassGround, bridges);
+        gameModel.MapToScroll_desrtLand = BuildMap(scene, "MapToScroll_desrtLand", MainLevelTuning.DesertTiles, BackgroundScolling.OtherTileLength, DesertGround, bridges);
+
+        // Grass is on show behind the choice screens; the land choice switches to the chosen land.
+        gameModel.MapToScroll_desrtLand.SetActive(false);
+
+        var coins = scene.CreateObject("CoinSpawnner");
+        coins.Tag = "CoinSpawnner";
+        coins.Position = new Vector3(MainLevelTuning.StartX + GameController.CoinSpawnerLead, 3f, 0f);
+        coins.SetActive(false);
+        gameModel.CoinSpawnner = coins;
+        refs.CarModel.coinSpawner = coins;
+    }
+
+    private static SceneObject BuildMap(Scene scene, string name, Vector3[][] profiles, float tileLength, GroundLook look, BridgeSpawner bridges)
+    {
+        var map = scene.CreateObject(name);
+        map.Add(new ScrollingBackground { isScrolling = true });
+        var x = 0f;
+        for (var i = 0; i < profiles.Length; i++)
+        {
+            var tag = "Ground" + (i + 1);
+            var isGapTile = tag == ScrollingBackground.GapTileTag;
+            if (isGapTile)
+            {
+                x += ScrollingBackground.GapWidth;
+            }
+
+            var tile = map.CreateChild(tag);
+            tile.Tag = tag;
+            tile.Position = new Vector3(x, ScrollingBackground.TileY, ScrollingBackground.TileZ);
+            var surface = TileProfile.Surface(profiles[i], tileLength, MainLevelTuning.SurfaceSpacing, MainLevelTuning.SurfaceBaseY);
+            tile.Add(new EdgeChainCollider
+            {
+                Points = surface,
+                // The ends are flat at one height, so a straight ghost on each side matches every neighbour.
+                PreviousGhost = surface[0] - new Vector2(MainLevelTuning.SurfaceSpacing, 0f),
+                NextGhost = surface[^1] + new Vector2(MainLevelTuning.SurfaceSpacing, 0f),
+                Friction = MainLevelTuning.GroundFriction,
+            });
+            tile.Add(new GroundRenderer { Surface = surface, Top = look.Top, Rim = look.Rim, Soil = look.Soil, SoilDeep = look.Deep, SortingOrder = DrawLayers.Ground });
+            if (isGapTile)
+            {
+                tile.Add(new BridgeGapAnchor { Spawner = bridges, GapCenter = new Vector2(-(tileLength + ScrollingBackground.GapWidth) * 0.5f, 0f) });
+            }
+
+            x += tileLength;
+        }
+
+        return map;
+    }
+
+    private static SceneObject BridgeTemplate(Scene scene, string name, string tag, float placedY)
+    {
+        // The deck's top meets the tiles' flat ends at world height 0 wherever the spawner places the bridge.
+        var deckY = ScrollingBackground.TileY + MainLevelTuning.SurfaceBaseY - placedY;
+        var width = ScrollingBackground.GapWidth + 2 * MainLevelTuning.BridgeDeckOverlap;
+        var template = scene.Runtime.CreateTemplate(name);
+        template.Tag = tag;
+        template.Add(new EdgeChainCollider
+        {
+            Points = [new Vector2(-width * 0.5f, deckY), new Vector2(width * 0.5f, deckY)],
+            PreviousGhost = new Vector2(-width * 0.5f - 1f, deckY),
+            NextGhost = new Vector2(width * 0.5f + 1f, deckY),
+            Friction = MainLevelTuning.GroundFriction,
+        });
+        template.Add(new BridgeRenderer { Width = width, DeckY = deckY, SortingOrder = DrawLayers.Bridge });
+        return template;
+    }
+
+    private readonly record struct GroundLook(Color Top, Color Rim, Color Soil, Color Deep);
+}

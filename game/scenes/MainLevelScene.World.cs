@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+using Tessel.Engine.Rendering;
+using Tessel.Engine.Scenes;
+
+namespace Dunehop.Scenes;
+
+/// <summary>The world of "MainLevel": camera, application root with its model, view and controller, and the carrier.</summary>
+public static partial class MainLevelScene
+{
+    private static void BuildWorld(Scene scene, MainLevelRefs refs)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Position = new Vector3(MainLevelTuning.StartX + MainLevelTuning.FollowOffset.X, MainLevelTuning.StartY + MainLevelTuning.FollowOffset.Y, GameController.CameraDepth);
+        refs.Camera = cameraObject.Add(new Camera { OrthographicSize = MainLevelTuning.CameraSize, Background = GrassSky.Horizon });
+
+        var root = scene.CreateObject("GameManager");
+        refs.App = root.Add(new ApplicationGameManager());
+        refs.ModelObject = root.CreateChild("GameModel");
+        refs.Model = refs.ModelObject.Add(new GameModel());
+        refs.ModelObject.Add(new BackgroundScolling());
+        refs.ModelObject.Add(new carSelection());
+        refs.ModelObject.Add(new AudioModels());
+        refs.ModelObject.Add(new ScoreDetails());
+        refs.ModelObject.Add(new NitroModel());
+        refs.ViewObject = root.CreateChild("GameView");
+        refs.View = refs.ViewObject.Add(new GameView());
+        refs.ControllerObject = root.CreateChild("GameController");
+        refs.Controller = refs.ControllerObject.Add(new GameController());
+
+        var carrier = scene.CreateObject("SaveInstance");
+        carrier.Tag = SaveInstance.CarrierTag;
+        carrier.Add(new SaveInstance());
+
+        BuildCars(scene, refs);
+        BuildTrack(scene, refs);
+        BuildBackdrops(scene, refs);
+        BuildHud(scene);
+    }
+}
