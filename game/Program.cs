@@ -16,10 +16,11 @@ public static class Program
         var seed = new Option<int>("--seed") { Description = "Seed of the random source." };
         var fps = new Option<int>("--fps") { Description = "Window frame cap (0 = uncapped).", DefaultValueFactory = _ => 60 };
         var screenshot = new Option<string?>("--screenshot") { Description = "Window only: save a screenshot just before exit." };
+        var state = new Option<string?>("--state") { Description = "At exit, write a JSON snapshot of the game state to this file." };
 
         var root = new RootCommand("Dunehop: drive over endless hills.")
         {
-            headless, dataDir, scene, seconds, log, seed, fps, screenshot,
+            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state,
         };
         root.SetAction(result => GameLauncher.Run(new HostOptions
         {
@@ -32,7 +33,7 @@ public static class Program
             Fps = result.GetValue(fps),
             Screenshot = result.GetValue(screenshot),
             WindowTitle = "Dunehop",
-        }));
+        }, new GameOptions { StateFile = result.GetValue(state) }));
         return root.Parse(args).Invoke();
     }
 }

@@ -99,6 +99,11 @@ public sealed partial class Runtime : IDisposable
         }
 
         _disposed = true;
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnQuitting();
+        }
+
         Scenes.UnloadAll(includeKept: true);
         for (var i = 0; i < _systems.Count; i++)
         {

@@ -37,6 +37,9 @@ public abstract class RuntimeSystem
     /// <summary>After a scene was unloaded.</summary>
     protected internal virtual void OnSceneUnloaded(Scene scene) { }
 
+    /// <summary>When the runtime is about to shut down, while every scene is still loaded (state dumps, final reports).</summary>
+    protected internal virtual void OnQuitting() { }
+
     /// <summary>When the runtime shuts down.</summary>
     protected internal virtual void OnShutdown() { }
 }

@@ -8,5 +8,16 @@ public static class GameLauncher
 {
     public const string ApplicationName = "Dunehop";
 
-    public static int Run(HostOptions options) => HostRunner.Run(options, ApplicationName, SceneCatalog.RegisterAll);
+    public static int Run(HostOptions options, GameOptions? game = null)
+    {
+        game ??= new GameOptions();
+        return HostRunner.Run(options, ApplicationName, runtime =>
+        {
+            SceneCatalog.RegisterAll(runtime);
+            if (game.StateFile is { } stateFile)
+            {
+                runtime.AddSystem(new StateWriter(runtime, stateFile));
+            }
+        });
+    }
 }

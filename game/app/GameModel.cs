@@ -1,3 +1,4 @@
+using Tessel.Engine.Animation;
 using Tessel.Engine.Core;
 using Tessel.MVC;
 
@@ -20,7 +21,9 @@ public sealed class GameModel : Model<ApplicationGameManager>
     public SceneObject? CarToBeActivated;
     public SceneObject? UpgradeButton;
     public SceneObject? CoinSpawnner;
+    public Animator? CamJerk;
     public string LandSelection = "";
+    public Animator? AppearCarChoose;
     public SceneObject? CarToBuyPurchasePanel_1;
     public SceneObject? CarToBuy_1;
     public SceneObject? HackUtilitiesMenu;

@@ -23,7 +23,7 @@ public sealed class SkyRenderer : Renderer
             graphics.FillRectangle(0, i * bandHeight, width, bandHeight + 1, color);
         }
 
-        var sun = new Vector2(width * 0.8f, graphics.Height * 0.17f);
+        var sun = new Vector2(width * 0.8f, graphics.Height * 0.13f);
         var radius = graphics.Height * 0.06f;
         graphics.FillCircle(sun, radius * 1.8f, SunGlow);
         graphics.FillCircle(sun, radius, Sun);

@@ -21,11 +21,11 @@ public static partial class MainLevelScene
     private static void BuildBackdrops(Scene scene, MainLevelRefs refs)
     {
         refs.Model.GrassLand = BuildScenery(scene, "GrassLand", GrassSky,
-            new HillLayer(RollingFar, 6.5f, new Color(0.55f, 0.8f, 0.62f), MainLevelTuning.FarParallax),
-            new HillLayer(RollingNear, 3.2f, new Color(0.35f, 0.68f, 0.35f), MainLevelTuning.NearParallax));
+            new HillLayer(RollingFar, 4.2f, new Color(0.55f, 0.8f, 0.62f), MainLevelTuning.FarParallax),
+            new HillLayer(RollingNear, 1.6f, new Color(0.35f, 0.68f, 0.35f), MainLevelTuning.NearParallax));
         refs.Model.DesertLand = BuildScenery(scene, "DesertLand", DesertSky,
-            new HillLayer(DunesFar, 6f, new Color(0.95f, 0.74f, 0.5f), MainLevelTuning.FarParallax),
-            new HillLayer(DunesNear, 3f, new Color(0.9f, 0.62f, 0.36f), MainLevelTuning.NearParallax));
+            new HillLayer(DunesFar, 3.8f, new Color(0.95f, 0.74f, 0.5f), MainLevelTuning.FarParallax),
+            new HillLayer(DunesNear, 1.5f, new Color(0.9f, 0.62f, 0.36f), MainLevelTuning.NearParallax));
         refs.Model.DesertLand.SetActive(false);
     }
 

@@ -3,6 +3,9 @@ namespace Dunehop;
 /// <summary>The land choice: records it for this run and a replay, sets the tile length and switches the land's scenery.</summary>
 public sealed partial class GameController
 {
+    /// <summary>The car-choice panel's bool parameter that slides it in.</summary>
+    public const string AppearParameter = "AppearNow";
+
     public void LandDecider(string Land)
     {
         var gameApp = app!;
@@ -39,5 +42,6 @@ public sealed partial class GameController
         }
 
         gameModel.CoinSpawnner?.SetActive(true);
+        gameModel.AppearCarChoose?.SetBool(AppearParameter, true);
     }
 }

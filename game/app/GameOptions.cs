@@ -1,0 +1,8 @@
+namespace Dunehop;
+
+/// <summary>The game's own command-line options, beside the host's.</summary>
+public sealed class GameOptions
+{
+    /// <summary>At exit, write the state snapshot here.</summary>
+    public string? StateFile { get; init; }
+}

@@ -1,0 +1,106 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Tessel.Engine.Core;
+
+namespace Dunehop;
+
+/// <summary>
+/// The game state written at exit by --state: the scene, the run's flags and the car's position. Fields of the
+/// game scene are null in other scenes; fields of systems not in the game yet are null everywhere.
+/// </summary>
+public sealed record StateSnapshot(
+    string scene,
+    int buildIndex,
+    bool? inPlayMode,
+    bool? paused,
+    string? selectedCar,
+    string? land,
+    int? runCoins,
+    int? allCoins,
+    int? distance,
+    int? fuel,
+    bool? gameOverShown,
+    float? carX,
+    float? carY,
+    int objects,
+    long frames)
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>Takes the snapshot from the running game.</summary>
+    public static StateSnapshot Capture(Runtime runtime)
+    {
+        var app = runtime.FindFirstOfType<ApplicationGameManager>();
+        var model = app?.model;
+        var controller = app?.controller;
+        var car = model?.carModel?.CarRigid;
+        var carPosition = car.IsAlive() ? car.Position : (System.Numerics.Vector3?)null;
+        return new StateSnapshot(
+            runtime.Scenes.ActiveSceneName,
+            runtime.Scenes.ActiveSceneBuildIndex,
+            controller?.InPlayMode,
+            controller?.IsPaused,
+            NullIfEmpty(model?.carSelect?.SelectedCar),
+            NullIfEmpty(controller?.LandDecided),
+            runCoins: null,
+            model?.AllCoins,
+            distance: null,
+            fuel: null,
+            gameOverShown: null,
+            carPosition?.X,
+            carPosition?.Y,
+            CountLiveObjects(runtime),
+            runtime.Time.FrameCount);
+    }
+
+    /// <summary>Writes the snapshot as JSON; a failure to write is logged, never thrown at the caller.</summary>
+    public static void Write(Runtime runtime, string path)
+    {
+        try
+        {
+            File.WriteAllText(path, JsonSerializer.Serialize(Capture(runtime), Json));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Error($"Cannot write the state file {path}: {exception.Message}");
+        }
+    }
+
+    private static string? NullIfEmpty(string? text) => string.IsNullOrEmpty(text) ? null : text;
+
+    private static int CountLiveObjects(Runtime runtime)
+    {
+        var count = 0;
+        var scenes = runtime.Scenes;
+        for (var s = 0; s < scenes.LoadedCount; s++)
+        {
+            var scene = scenes.GetLoaded(s);
+            for (var i = 0; i < scene.RootCount; i++)
+            {
+                count += CountBelow(scene.GetRoot(i));
+            }
+        }
+
+        for (var i = 0; i < scenes.Kept.RootCount; i++)
+        {
+            count += CountBelow(scenes.Kept.GetRoot(i));
+        }
+
+        return count;
+    }
+
+    private static int CountBelow(SceneObject node)
+    {
+        var count = 1;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            count += CountBelow(node.GetChild(i));
+        }
+
+        return count;
+    }
+}
