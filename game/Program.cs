@@ -17,10 +17,11 @@ public static class Program
         var fps = new Option<int>("--fps") { Description = "Window frame cap (0 = uncapped).", DefaultValueFactory = _ => 60 };
         var screenshot = new Option<string?>("--screenshot") { Description = "Window only: save a screenshot just before exit." };
         var state = new Option<string?>("--state") { Description = "At exit, write a JSON snapshot of the game state to this file." };
+        var script = new Option<string?>("--script") { Description = "Play an input script: one timed command a line (click, hold, release, key, type, screenshot, quit)." };
 
         var root = new RootCommand("Dunehop: drive over endless hills.")
         {
-            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state,
+            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, script,
         };
         root.SetAction(result => GameLauncher.Run(new HostOptions
         {
@@ -32,6 +33,7 @@ public static class Program
             Seed = result.GetValue(seed),
             Fps = result.GetValue(fps),
             Screenshot = result.GetValue(screenshot),
+            Script = result.GetValue(script),
             WindowTitle = "Dunehop",
         }, new GameOptions { StateFile = result.GetValue(state) }));
         return root.Parse(args).Invoke();

@@ -22,11 +22,18 @@ public static class HostRunner
             return 2;
         }
 
+        InputScript? script = null;
+        if (options.Script is { } scriptPath && !TryReadScript(runtime, scriptPath, out script))
+        {
+            runtime.Dispose();
+            return 2;
+        }
+
         runtime.Scenes.Load(start);
         if (options.Headless)
         {
             var host = new HeadlessHost(runtime);
-            attachHost?.Invoke(host);
+            Attach(host, script, attachHost);
             try
             {
                 if (options.Seconds is { } seconds)
@@ -52,8 +59,33 @@ public static class HostRunner
         }
 
         var desktop = new DesktopHost(runtime, options);
-        attachHost?.Invoke(desktop);
+        Attach(desktop, script, attachHost);
         return desktop.Run();
+    }
+
+    private static void Attach(IHost host, InputScript? script, Action<IHost>? attachHost)
+    {
+        if (script is not null)
+        {
+            ScriptPlayer.Attach(host, script);
+        }
+
+        attachHost?.Invoke(host);
+    }
+
+    private static bool TryReadScript(Runtime runtime, string path, out InputScript? script)
+    {
+        try
+        {
+            script = InputScript.Parse(File.ReadAllText(path));
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Error($"Cannot read the script {path}: {exception.Message}");
+            script = null;
+            return false;
+        }
     }
 
     /// <summary>A runtime with the standard log sinks: standard output, the data directory's log file, and --log.</summary>

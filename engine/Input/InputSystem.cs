@@ -5,9 +5,9 @@ namespace Tessel.Engine.Input;
 
 /// <summary>
 /// Input for the frame, sampled once in the input phase: held keys, keys that went down or up this frame,
-/// mouse buttons, pointer and touch count.
+/// mouse buttons, the pointer (mouse or first touch), touch count and the named axes.
 /// </summary>
-public sealed class InputSystem : RuntimeSystem
+public sealed partial class InputSystem : RuntimeSystem
 {
     private const int KeySlots = 512;
 
@@ -17,15 +17,34 @@ public sealed class InputSystem : RuntimeSystem
     private readonly bool[] _mousePrevious = new bool[3];
     private readonly List<char> _typed = [];
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private long _sampledFrame = -1;
+    private bool _pointerPrevious;
 
     public InputSystem(Runtime runtime, IInputBackend backend)
         : base(runtime) => Backend = backend;
 
     public IInputBackend Backend { get; set; }
 
+    /// <summary>Pointer position in window pixels, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Touches on the screen; 0 without a touch screen.</summary>
     public int TouchCount { get; private set; }
+
+    /// <summary>The pointer is pressed: the primary mouse button is held or a finger is on the screen.</summary>
+    public bool IsPointerHeld { get; private set; }
+
+    /// <summary>The pointer was pressed this frame.</summary>
+    public bool PointerWentDown => IsPointerHeld && !_pointerPrevious;
+
+    /// <summary>The pointer was let go this frame.</summary>
+    public bool PointerWentUp => !IsPointerHeld && _pointerPrevious;
+
+    /// <summary>Where the pointer was when it was last pressed.</summary>
+    public Vector2 PointerPressPosition { get; private set; }
+
+    /// <summary>Unscaled time at which the pointer was last pressed.</summary>
+    public double PointerPressTime { get; private set; }
 
     /// <summary>Characters typed this frame.</summary>
     public IReadOnlyList<char> TypedCharacters => _typed;
@@ -45,7 +64,28 @@ public sealed class InputSystem : RuntimeSystem
 
     public bool MouseButtonWentUp(int button) => button is >= 0 and < 3 && !_mouseHeld[button] && _mousePrevious[button];
 
-    protected internal override void OnSampleInput()
+    /// <summary>
+    /// Samples the devices unless that already happened this frame; systems that react to input call this
+    /// first so they never see the previous frame's state, whatever order the systems were added in.
+    /// </summary>
+    public void EnsureSampled()
+    {
+        if (_sampledFrame == Runtime.Time.FrameCount)
+        {
+            return;
+        }
+
+        _sampledFrame = Runtime.Time.FrameCount;
+        SampleKeys();
+        SamplePointer();
+        _typed.Clear();
+        Backend.ReadTypedCharacters(_typed);
+        UpdateAxes(Runtime.Time.UnscaledDeltaTime);
+    }
+
+    protected internal override void OnSampleInput() => EnsureSampled();
+
+    private void SampleKeys()
     {
         Array.Copy(_held, _previous, KeySlots);
         for (var i = 0; i < AllKeys.Length; i++)
@@ -53,7 +93,10 @@ public sealed class InputSystem : RuntimeSystem
             var key = AllKeys[i];
             _held[(int)key] = key != Key.None && Backend.IsKeyHeld(key);
         }
+    }
 
+    private void SamplePointer()
+    {
         Array.Copy(_mouseHeld, _mousePrevious, _mouseHeld.Length);
         for (var button = 0; button < _mouseHeld.Length; button++)
         {
@@ -62,7 +105,12 @@ public sealed class InputSystem : RuntimeSystem
 
         PointerPosition = Backend.PointerPosition;
         TouchCount = Backend.TouchCount;
-        _typed.Clear();
-        Backend.ReadTypedCharacters(_typed);
+        _pointerPrevious = IsPointerHeld;
+        IsPointerHeld = _mouseHeld[0] || TouchCount > 0;
+        if (PointerWentDown)
+        {
+            PointerPressPosition = PointerPosition;
+            PointerPressTime = Runtime.Time.UnscaledTime;
+        }
     }
 }

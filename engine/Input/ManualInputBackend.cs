@@ -11,6 +11,9 @@ public sealed class ManualInputBackend : IInputBackend
 
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>In the window: the pointer follows <see cref="PointerPosition"/> instead of the real mouse (scripted clicks).</summary>
+    public bool DrivesPointer { get; set; }
+
     public int TouchCount { get; set; }
 
     public void SetKey(Key key, bool held)

@@ -29,4 +29,21 @@ public interface IGraphics
 
     /// <summary>Width in pixels of the text at the size.</summary>
     float MeasureText(string text, float size);
+
+    /// <summary>Draws cached text without converting it again (UI labels, HUD numbers).</summary>
+    void DrawText(TextBuffer text, Vector2 position, float size, Color color);
+
+    /// <summary>Width in pixels of the widest line of the cached text at the size.</summary>
+    float MeasureText(TextBuffer text, float size);
+
+    /// <summary>A rectangle with corners rounded to <paramref name="radius"/> pixels (0 gives square corners).</summary>
+    void FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color);
+
+    /// <summary>The outline of a rounded rectangle, drawn inside its edge.</summary>
+    void DrawRoundedOutline(float x, float y, float width, float height, float radius, float thickness, Color color);
+
+    /// <summary>Limits drawing to a rectangle until <see cref="EndClip"/>; clips do not nest.</summary>
+    void BeginClip(float x, float y, float width, float height);
+
+    void EndClip();
 }

@@ -34,4 +34,16 @@ public sealed class NullGraphics : IGraphics
 
     // Roughly the default font's advance, so layout code behaves plausibly without a window.
     public float MeasureText(string text, float size) => text.Length * size * 0.55f;
+
+    public void DrawText(TextBuffer text, Vector2 position, float size, Color color) => PrimitiveCount++;
+
+    public float MeasureText(TextBuffer text, float size) => MeasureText(text.Text, size);
+
+    public void FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color) => PrimitiveCount++;
+
+    public void DrawRoundedOutline(float x, float y, float width, float height, float radius, float thickness, Color color) => PrimitiveCount++;
+
+    public void BeginClip(float x, float y, float width, float height) { }
+
+    public void EndClip() { }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tessel.Engine.Rendering;
 using Color = Tessel.Engine.Rendering.Color;
 
 namespace Tessel.Engine.Hosting.Desktop;
@@ -39,6 +40,64 @@ internal sealed class RaylibGraphics : Rendering.IGraphics
         Raylib.DrawText(text, (int)position.X, (int)position.Y, (int)size, ToRaylib(color));
 
     public float MeasureText(string text, float size) => Raylib.MeasureText(text, (int)size);
+
+    public unsafe void DrawText(TextBuffer text, Vector2 position, float size, Color color)
+    {
+        fixed (byte* bytes = text.Utf8)
+        {
+            Raylib.DrawText((sbyte*)bytes, (int)position.X, (int)position.Y, (int)size, ToRaylib(color));
+        }
+    }
+
+    public unsafe float MeasureText(TextBuffer text, float size)
+    {
+        fixed (byte* bytes = text.Utf8)
+        {
+            return Raylib.MeasureText((sbyte*)bytes, (int)size);
+        }
+    }
+
+    public void FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color)
+    {
+        var rectangle = new Rectangle(x, y, width, height);
+        var roundness = Roundness(width, height, radius);
+        if (roundness <= 0f)
+        {
+            Raylib.DrawRectangleRec(rectangle, ToRaylib(color));
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(rectangle, roundness, CornerSegments, ToRaylib(color));
+    }
+
+    public void DrawRoundedOutline(float x, float y, float width, float height, float radius, float thickness, Color color)
+    {
+        // raylib draws rounded outlines outside the rectangle; inset it so the outline stays within the element.
+        var half = thickness * 0.5f;
+        var rectangle = new Rectangle(x + half, y + half, width - thickness, height - thickness);
+        var roundness = Roundness(rectangle.Width, rectangle.Height, Math.Max(0f, radius - half));
+        if (roundness <= 0f)
+        {
+            Raylib.DrawRectangleLinesEx(new Rectangle(x, y, width, height), thickness, ToRaylib(color));
+            return;
+        }
+
+        Raylib.DrawRectangleRoundedLinesEx(rectangle, roundness, CornerSegments, thickness, ToRaylib(color));
+    }
+
+    public void BeginClip(float x, float y, float width, float height) =>
+        Raylib.BeginScissorMode((int)x, (int)y, Math.Max(0, (int)width), Math.Max(0, (int)height));
+
+    public void EndClip() => Raylib.EndScissorMode();
+
+    private const int CornerSegments = 8;
+
+    // raylib sizes corners relative to the shorter side: 1 makes that side a full half-circle.
+    private static float Roundness(float width, float height, float radius)
+    {
+        var shorter = Math.Min(width, height);
+        return shorter <= 0f || radius <= 0f ? 0f : Math.Min(1f, 2f * radius / shorter);
+    }
 
     internal static Raylib_cs.Color ToRaylib(Color color) => new(color.RedByte, color.GreenByte, color.BlueByte, color.AlphaByte);
 }

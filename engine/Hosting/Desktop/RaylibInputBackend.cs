@@ -12,9 +12,7 @@ internal sealed class RaylibInputBackend : IInputBackend
     /// <summary>Presses from a script, merged with the real devices.</summary>
     public ManualInputBackend Scripted { get; }
 
-    public bool PointerFromScript { get; set; }
-
-    public Vector2 PointerPosition => PointerFromScript ? Scripted.PointerPosition : Raylib.GetMousePosition();
+    public Vector2 PointerPosition => Scripted.DrivesPointer ? Scripted.PointerPosition : Raylib.GetMousePosition();
 
     public int TouchCount => Math.Max(Raylib.GetTouchPointCount(), Scripted.TouchCount);
 

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+
+namespace Tessel.Engine.UI;
+
+/// <summary>
+/// A rectangle on a canvas, placed in its parent rectangle like an editor's UI rectangle: anchors (0..1 of the parent,
+/// from the bottom-left), a pivot (0..1 of itself), the pivot's offset from the anchors and a size added to the anchors' span.
+/// The offset is the object's local position, so moving the object (by code or a tween) moves the rectangle along its axes;
+/// the object's scale scales it about the pivot. Units are reference pixels, y up.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 AnchorMin = UiAnchors.Center;
+
+    public Vector2 AnchorMax = UiAnchors.Center;
+
+    public Vector2 Pivot = UiAnchors.Center;
+
+    /// <summary>Added to the anchors' span: with equal anchors this is the size itself.</summary>
+    public Vector2 SizeDelta = new(100f, 100f);
+
+    [CloneIgnore] private ScreenRect _screenRect;
+    [CloneIgnore] private Vector2 _pixelScale = Vector2.One;
+    [CloneIgnore] private Vector2 _screenPivot;
+    [CloneIgnore] private Canvas? _canvas;
+    [CloneIgnore] private long _layoutStamp;
+
+    /// <summary>The pivot's offset from the anchors' reference point, in reference pixels (the object's local x and y).</summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            var local = Object.LocalPosition;
+            return new Vector2(local.X, local.Y);
+        }
+
+        set => Object.LocalPosition = new Vector3(value.X, value.Y, Object.LocalPosition.Z);
+    }
+
+    /// <summary>Where the rectangle was in the window at the latest layout.</summary>
+    public ScreenRect ScreenRect => _screenRect;
+
+    /// <summary>Window pixels per reference unit along each axis at the latest layout (canvas scale times object scales).</summary>
+    public Vector2 PixelScale => _pixelScale;
+
+    /// <summary>The pivot in window pixels at the latest layout.</summary>
+    public Vector2 ScreenPivot => _screenPivot;
+
+    /// <summary>The canvas it was laid out on, or null when it is not under an active canvas.</summary>
+    public Canvas? Canvas => IsLaidOut ? _canvas : null;
+
+    /// <summary>True when the latest layout placed it (it is active under an active canvas).</summary>
+    public bool IsLaidOut => _layoutStamp > 0 && _layoutStamp == UiSystem.For(Runtime).LayoutStamp;
+
+    /// <summary>Anchors and pivot at one point of the parent, then the offset and size: the common fixed-size placement.</summary>
+    public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        SizeDelta = size;
+        AnchoredPosition = position;
+        return this;
+    }
+
+    /// <summary>Fills the parent, inset by a margin on every side.</summary>
+    public UiRect Stretch(float margin = 0f)
+    {
+        AnchorMin = UiAnchors.BottomLeft;
+        AnchorMax = UiAnchors.TopRight;
+        Pivot = UiAnchors.Center;
+        SizeDelta = new Vector2(-2f * margin, -2f * margin);
+        AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>
+    /// Places the rectangle in its parent's rectangle (layout units of the parent's space) and returns the frame its
+    /// children are laid out in.
+    /// </summary>
+    internal UiFrame Layout(in LayoutBox parent, in UiFrame parentFrame, Canvas canvas, long stamp, out LayoutBox box)
+    {
+        var anchorLow = parent.Min + parent.Size * AnchorMin;
+        var anchorHigh = parent.Min + parent.Size * AnchorMax;
+        var size = anchorHigh - anchorLow + SizeDelta;
+        var pivot = anchorLow + (anchorHigh - anchorLow) * Pivot + AnchoredPosition;
+        box = new LayoutBox(pivot - size * Pivot, size);
+
+        var scale = Object.LocalScale;
+        var frame = parentFrame.ScaledAbout(pivot, new Vector2(scale.X, scale.Y));
+        _screenRect = ScreenRect.FromCorners(frame.Apply(box.Min), frame.Apply(box.Min + box.Size));
+        _pixelScale = Vector2.Abs(frame.Scale);
+        _screenPivot = frame.Apply(pivot);
+        _canvas = canvas;
+        _layoutStamp = stamp;
+        return frame;
+    }
+}
+
+/// <summary>A rectangle in layout units: its bottom-left corner and size.</summary>
+internal readonly record struct LayoutBox(Vector2 Min, Vector2 Size);

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+
+namespace Tessel.Engine.UI;
+
+/// <summary>Layout: every active canvas's hierarchy placed for the current window size, elements collected in drawing order.</summary>
+public sealed partial class UiSystem
+{
+    /// <summary>Places every rectangle and collects the elements; scripts call it to aim at where things are now.</summary>
+    public void Layout()
+    {
+        LayoutStamp++;
+        _elements.Clear();
+        SortCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var frame = canvas.FitTo(_windowSize.X, _windowSize.Y);
+            var box = new LayoutBox(Vector2.Zero, canvas.Size);
+            LayoutObject(canvas.Object, canvas, box, frame, new Group(1f, true, true), isRoot: true);
+        }
+    }
+
+    private void LayoutObject(SceneObject node, Canvas canvas, in LayoutBox parentBox, in UiFrame parentFrame, Group group, bool isRoot)
+    {
+        UiRect? rect = null;
+        var components = node.ComponentCount;
+        for (var i = 0; i < components; i++)
+        {
+            switch (node.GetComponentAt(i))
+            {
+                case Canvas other when !isRoot && other.IsActiveAndEnabled:
+                    // A nested canvas is laid out as a root of its own.
+                    return;
+                case UiRect found when rect is null && !isRoot && !found.IsDestroyed:
+                    rect = found;
+                    break;
+                case OpacityGroup opacity when opacity.IsActiveAndEnabled:
+                    group = new Group(
+                        group.Alpha * Math.Clamp(opacity.Alpha, 0f, 1f),
+                        group.Interaction && opacity.Interactable,
+                        group.Pointer && opacity.BlocksPointer);
+                    break;
+            }
+        }
+
+        var box = parentBox;
+        var frame = parentFrame;
+        ScreenRect screen;
+        Vector2 pixelScale;
+        if (rect is not null)
+        {
+            frame = rect.Layout(parentBox, parentFrame, canvas, LayoutStamp, out box);
+            screen = rect.ScreenRect;
+            pixelScale = rect.PixelScale;
+        }
+        else
+        {
+            screen = ScreenRect.FromCorners(frame.Apply(box.Min), frame.Apply(box.Min + box.Size));
+            pixelScale = Vector2.Abs(frame.Scale);
+        }
+
+        for (var i = 0; i < components; i++)
+        {
+            if (node.GetComponentAt(i) is UiElement element && element.IsActiveAndEnabled)
+            {
+                element.Place(canvas, screen, pixelScale, group.Alpha, group.Interaction, group.Pointer);
+                _elements.Add(element);
+            }
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.ActiveSelf && !child.IsDestroyed)
+            {
+                LayoutObject(child, canvas, box, frame, group, isRoot: false);
+            }
+        }
+    }
+
+    // Insertion sort by order, then enable sequence: stable, allocation-free and linear when nothing changed.
+    private void SortCanvases()
+    {
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var current = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(current, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = current;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.EnableSequence < b.EnableSequence;
+
+    private readonly record struct Group(float Alpha, bool Interaction, bool Pointer);
+}

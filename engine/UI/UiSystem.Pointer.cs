@@ -1,0 +1,164 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+using Tessel.Engine.Input;
+
+namespace Tessel.Engine.UI;
+
+/// <summary>Pointer routing: the topmost element under the pointer, its listener object, and the five pointer events.</summary>
+public sealed partial class UiSystem
+{
+    private SceneObject? _hovered;
+    private SceneObject? _pressed;
+
+    /// <summary>True when the pointer was over a canvas element that takes the pointer at the latest input phase.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The listener object under the pointer, or null.</summary>
+    public SceneObject? HoveredObject => _hovered.IsAlive() ? _hovered : null;
+
+    /// <summary>The listener object the pointer was pressed on and is still held over or away from, or null.</summary>
+    public SceneObject? PressedObject => _pressed.IsAlive() ? _pressed : null;
+
+    /// <summary>The listener object that a press at this window point would reach, after the latest layout; null if none.</summary>
+    public SceneObject? TargetAt(Vector2 point) => FindTarget(point, out _);
+
+    private void RoutePointer(InputSystem input)
+    {
+        var position = input.PointerPosition;
+        var hold = input.IsPointerHeld || input.PointerWentUp ? (float)(Runtime.Time.UnscaledTime - input.PointerPressTime) : 0f;
+        var pointer = new PointerEvent(position, input.PointerPressPosition, input.PointerWentDown ? 0f : hold);
+        if (input.PointerWentDown && ClosePopupOnPress(position))
+        {
+            return;
+        }
+
+        var target = FindTarget(position, out var overUi);
+        IsPointerOverUi = overUi;
+        if (!ReferenceEquals(target, _hovered))
+        {
+            var left = _hovered;
+            _hovered = target;
+            if (left.IsAlive())
+            {
+                Send(left, PointerKind.Left, pointer);
+            }
+
+            if (target is not null)
+            {
+                Send(target, PointerKind.Entered, pointer);
+            }
+        }
+
+        if (input.PointerWentDown)
+        {
+            _pressed = target;
+            DropFocusUnlessOn(target);
+            if (target is not null)
+            {
+                Send(target, PointerKind.Pressed, pointer);
+            }
+        }
+        else if (input.PointerWentUp && _pressed is { } pressed)
+        {
+            _pressed = null;
+            if (pressed.IsAlive())
+            {
+                Send(pressed, PointerKind.Released, pointer);
+                if (ReferenceEquals(target, pressed) && pressed.IsAlive())
+                {
+                    Send(pressed, PointerKind.Clicked, pointer);
+                }
+            }
+        }
+    }
+
+    private SceneObject? FindTarget(Vector2 point, out bool overUi)
+    {
+        for (var i = _elements.Count - 1; i >= 0; i--)
+        {
+            var element = _elements[i];
+            if (element.IsAlive() && element.CanBeHit && element.ScreenRect.Contains(point) && element.HitTest(point))
+            {
+                overUi = true;
+                return ListenerAbove(element);
+            }
+        }
+
+        overUi = false;
+        return null;
+    }
+
+    private static SceneObject? ListenerAbove(UiElement element)
+    {
+        var root = element.Canvas?.Object;
+        for (var node = element.Object; node is not null; node = node.Parent)
+        {
+            if (HasListener(node))
+            {
+                return node;
+            }
+
+            if (ReferenceEquals(node, root))
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool HasListener(SceneObject node)
+    {
+        for (var i = 0; i < node.ComponentCount; i++)
+        {
+            var component = node.GetComponentAt(i);
+            if (component is IPointerListener && component.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Listeners may add or remove components while being called, so the count is read afresh each time.
+    private static void Send(SceneObject target, PointerKind kind, in PointerEvent pointer)
+    {
+        for (var i = 0; i < target.ComponentCount; i++)
+        {
+            var component = target.GetComponentAt(i);
+            if (component is not IPointerListener listener || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (kind)
+            {
+                case PointerKind.Pressed:
+                    listener.OnPointerPressed(pointer);
+                    break;
+                case PointerKind.Released:
+                    listener.OnPointerReleased(pointer);
+                    break;
+                case PointerKind.Clicked:
+                    listener.OnPointerClicked(pointer);
+                    break;
+                case PointerKind.Entered:
+                    listener.OnPointerEntered(pointer);
+                    break;
+                case PointerKind.Left:
+                    listener.OnPointerLeft(pointer);
+                    break;
+            }
+        }
+    }
+
+    private enum PointerKind
+    {
+        Pressed,
+        Released,
+        Clicked,
+        Entered,
+        Left,
+    }
+}

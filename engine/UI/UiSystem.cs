@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+using Tessel.Engine.Input;
+using Tessel.Engine.Rendering;
+
+namespace Tessel.Engine.UI;
+
+/// <summary>
+/// Lays out, draws and routes the pointer to every canvas. In the input phase it lays the canvases out for the window's
+/// size and sends pointer events and typed text; in the UI phase it lays them out again (code may have moved things)
+/// and draws them, canvases in sort order and each hierarchy parents first.
+/// </summary>
+public sealed partial class UiSystem : RuntimeSystem
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<UiElement> _elements = [];
+    private long _nextCanvasSequence;
+    private Vector2 _windowSize = new(Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight);
+
+    public UiSystem(Runtime runtime)
+        : base(runtime) { }
+
+    /// <summary>Goes up with every layout; rectangles placed by the latest one count as laid out.</summary>
+    public long LayoutStamp { get; private set; }
+
+    /// <summary>Elements placed by the latest layout, in drawing order.</summary>
+    public int ElementCount => _elements.Count;
+
+    /// <summary>The window size the UI was last laid out for.</summary>
+    public Vector2 WindowSize => _windowSize;
+
+    /// <summary>The runtime's UI system, added on first use.</summary>
+    public static UiSystem For(Runtime runtime) => runtime.GetSystem<UiSystem>() ?? runtime.AddSystem(new UiSystem(runtime));
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            canvas.EnableSequence = ++_nextCanvasSequence;
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    protected internal override void OnSampleInput()
+    {
+        var input = InputSystem.Of(Runtime);
+        if (input is null)
+        {
+            return;
+        }
+
+        input.EnsureSampled();
+        Layout();
+        RoutePointer(input);
+        RouteTyping(input);
+    }
+
+    protected internal override void OnDrawUi(IGraphics graphics)
+    {
+        _windowSize = new Vector2(graphics.Width, graphics.Height);
+        Layout();
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            var element = _elements[i];
+            if (element.IsAlive())
+            {
+                element.Draw(graphics);
+            }
+        }
+
+        DrawPopup(graphics);
+    }
+
+    protected internal override void OnShutdown()
+    {
+        _canvases.Clear();
+        _elements.Clear();
+    }
+}
