@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Animation;
 using Tessel.Engine.Rendering;
 
 namespace Tessel.Engine.UI;
@@ -7,7 +8,7 @@ namespace Tessel.Engine.UI;
 /// A filled rectangle tinted by <see cref="Color"/> (components saturate at 1), optionally with rounded corners,
 /// filled from the left up to <see cref="FillAmount"/>, and turned about its pivot by the object's rotation.
 /// </summary>
-public class Image : UiElement
+public class Image : UiElement, ITintable
 {
     public Color Color = Color.White;
 
@@ -16,6 +17,13 @@ public class Image : UiElement
 
     /// <summary>Portion drawn, 0..1 from the left edge.</summary>
     public float FillAmount = 1f;
+
+    /// <summary>The tint, for colour tweens.</summary>
+    public Color Tint
+    {
+        get => Color;
+        set => Color = value;
+    }
 
     protected internal override void Draw(IGraphics graphics)
     {

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Tessel.Engine.Animation;
 using Tessel.Engine.Rendering;
 
 namespace Tessel.Engine.UI;
 
 /// <summary>A text label: size in reference pixels, colour and alignment in its rectangle; lines break at '\n' only.</summary>
-public sealed class Label : UiElement
+public sealed class Label : UiElement, ITintable
 {
     /// <summary>Letter height in reference pixels.</summary>
     public float FontSize = 28f;
@@ -22,6 +23,13 @@ public sealed class Label : UiElement
     private string _text = "";
 
     public Label() => ReceivesPointer = false;
+
+    /// <summary>The text colour, for colour tweens.</summary>
+    public Color Tint
+    {
+        get => Color;
+        set => Color = value;
+    }
 
     /// <summary>The shown text; setting an equal text costs nothing.</summary>
     public string Text
