@@ -16,12 +16,13 @@ public static class Program
         var seed = new Option<int>("--seed") { Description = "Seed of the random source." };
         var fps = new Option<int>("--fps") { Description = "Window frame cap (0 = uncapped).", DefaultValueFactory = _ => 60 };
         var screenshot = new Option<string?>("--screenshot") { Description = "Window only: save a screenshot just before exit." };
+        var autopilot = new Option<bool>("--autopilot") { Description = "A built-in driver: chooses a land and a car and drives with judgement." };
         var state = new Option<string?>("--state") { Description = "At exit, write a JSON snapshot of the game state to this file." };
         var script = new Option<string?>("--script") { Description = "Play an input script: one timed command a line (click, hold, release, key, type, screenshot, quit)." };
 
         var root = new RootCommand("Dunehop: drive over endless hills.")
         {
-            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, script,
+            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, autopilot, script,
         };
         root.SetAction(result => GameLauncher.Run(new HostOptions
         {
@@ -35,7 +36,7 @@ public static class Program
             Screenshot = result.GetValue(screenshot),
             Script = result.GetValue(script),
             WindowTitle = "Dunehop",
-        }, new GameOptions { StateFile = result.GetValue(state) }));
+        }, new GameOptions { StateFile = result.GetValue(state), Autopilot = result.GetValue(autopilot) }));
         return root.Parse(args).Invoke();
     }
 }

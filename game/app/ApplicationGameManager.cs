@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tessel.Engine.Core;
 using Tessel.MVC;
 
@@ -39,6 +40,10 @@ public sealed partial class ApplicationGameManager : BaseApplication<GameModel, 
         // The scene puts the coin bank before this component, so its own creation step has already made the file.
         var gameModel = model!;
         gameModel.AllCoins = view!._getScore_storeScore?.WroteFromFile_Score() ?? 0;
+        if (gameModel.TotalCoins is { } total)
+        {
+            total.Text = gameModel.AllCoins.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     protected override void OnFirstActivation()

@@ -18,6 +18,12 @@ public static class GameLauncher
             {
                 runtime.AddSystem(new StateWriter(runtime, stateFile));
             }
+        }, host =>
+        {
+            if (game.Autopilot)
+            {
+                Autopilot.Attach(host);
+            }
         });
     }
 }

@@ -1,5 +1,6 @@
 using Tessel.Engine.Animation;
 using Tessel.Engine.Core;
+using Tessel.Engine.UI;
 using Tessel.MVC;
 
 namespace Dunehop;
@@ -10,12 +11,18 @@ namespace Dunehop;
 /// </summary>
 public sealed class GameModel : Model<ApplicationGameManager>
 {
+    public UiRect? car1;
+    public UiRect? car2;
     public SceneObject? SlideLeft;
     public SceneObject? SlideRight;
+    public InputField? Coin;
     public SceneObject? CurTurnedGameOverModel;
     public SceneObject? PauseScreen;
     public SceneObject? StarParticle;
     public int AllCoins;
+    public Label? TotalCoins;
+    public Label? DesiredCoinsEngine;
+    public Label? DesiredCoinsNitro;
     public SceneObject? Blast;
     public SceneObject? StartRiding;
     public SceneObject? CarToBeActivated;

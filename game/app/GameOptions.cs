@@ -5,4 +5,7 @@ public sealed class GameOptions
 {
     /// <summary>At exit, write the state snapshot here.</summary>
     public string? StateFile { get; init; }
+
+    /// <summary>Let the built-in driver play.</summary>
+    public bool Autopilot { get; init; }
 }

@@ -1,3 +1,4 @@
+using Tessel.Engine.UI;
 using Tessel.MVC;
 
 namespace Dunehop;
@@ -12,4 +13,6 @@ public sealed class ScoreDetails : Model<ApplicationGameManager>
         get => Score;
         set => Score = value;
     }
+
+    public Label? txt;
 }

@@ -18,7 +18,7 @@ public sealed partial class GameController
         var gameModel = gameApp.model!;
         var car = gameModel.carModel!;
         var input = InputSystem.Of(Runtime);
-        car.movement = HorizontalAxis(input) * car.speed;
+        car.movement = (input?.GetAxis(InputSystem.Horizontal) ?? 0f) * car.speed;
         car.rotation = 1f;
 
         var nitroDown = input is not null && input.KeyWentDown(Key.Space);
@@ -76,26 +76,5 @@ public sealed partial class GameController
         {
             body.Velocity = Vector2.Zero;
         }
-    }
-
-    private static float HorizontalAxis(InputSystem? input)
-    {
-        if (input is null)
-        {
-            return 0f;
-        }
-
-        var axis = 0f;
-        if (input.IsKeyHeld(Key.Right))
-        {
-            axis += 1f;
-        }
-
-        if (input.IsKeyHeld(Key.Left))
-        {
-            axis -= 1f;
-        }
-
-        return axis;
     }
 }

@@ -18,6 +18,9 @@ internal sealed class MainLevelRefs
     public SceneObject ViewObject = null!;
     public SceneObject ControllerObject = null!;
 
+    /// <summary>The scene's one canvas: every screen of the scene is a child of it.</summary>
+    public SceneObject Canvas = null!;
+
     public SceneObject Car1 = null!;
     public SceneObject Car2 = null!;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessel.Engine.Core;
 using Tessel.Engine.Rendering;
 using Tessel.Engine.Scenes;
+using Tessel.Engine.UI;
 
 namespace Dunehop.Scenes;
 
@@ -27,6 +28,7 @@ public static partial class MainLevelScene
         refs.View = refs.ViewObject.Add(new GameView());
         refs.ControllerObject = root.CreateChild("GameController");
         refs.Controller = refs.ControllerObject.Add(new GameController());
+        refs.ControllerObject.Add(new Break());
 
         var carrier = scene.CreateObject("SaveInstance");
         carrier.Tag = SaveInstance.CarrierTag;
@@ -35,6 +37,7 @@ public static partial class MainLevelScene
         BuildCars(scene, refs);
         BuildTrack(scene, refs);
         BuildBackdrops(scene, refs);
-        BuildHud(scene);
+        refs.Canvas = Ui.Canvas(scene).Object;
+        BuildHud(scene, refs);
     }
 }

@@ -1,0 +1,200 @@
+using Tessel.Engine.Core;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.UI;
+
+namespace Dunehop;
+
+/// <summary>
+/// A built-in driver for --autopilot. It chooses "Grass" and the preselected first car by clicking the same buttons
+/// a player would, starts the run, and then keeps the gas pedal down except when the nose rises too steeply or the
+/// car is in the air, which is how a careful driver avoids flipping over crests.
+/// </summary>
+public sealed class Autopilot
+{
+    public const string LandButton = "Grass";
+    public const string StartButton = "StartRiding";
+    public const string GasPedal = "Gas";
+
+    /// <summary>Nose-up angle (degrees) above which the throttle is released.</summary>
+    public const float SteepNose = 35f;
+
+    /// <summary>Height of the lower wheel's bottom above the ground that counts as being in the air.</summary>
+    public const float AirGap = 0.3f;
+
+    private readonly IHost _host;
+    private Stage _stage = Stage.ChooseLand;
+    private bool _buttonDown;
+    private AxisPedal? _gas;
+    private ApplicationGameManager? _app;
+
+    private Autopilot(IHost host) => _host = host;
+
+    /// <summary>True while the autopilot holds the gas pedal.</summary>
+    public bool Throttle { get; private set; }
+
+    private Runtime Runtime => _host.Runtime;
+
+    /// <summary>Drives the game on the host from its next frame.</summary>
+    public static Autopilot Attach(IHost host)
+    {
+        var pilot = new Autopilot(host);
+        host.BeforeFrame += pilot.BeforeFrame;
+        return pilot;
+    }
+
+    private void BeforeFrame(IHost host)
+    {
+        if (_buttonDown)
+        {
+            // A click is a press in one frame and a release in the next, over the button.
+            host.ScriptInput.SetMouseButton(0, false);
+            _buttonDown = false;
+            return;
+        }
+
+        host.ScriptInput.DrivesPointer = false;
+        if (!_app.IsAlive())
+        {
+            _app = Runtime.FindFirstOfType<ApplicationGameManager>();
+            _gas = null;
+            _stage = Stage.ChooseLand;
+        }
+
+        var controller = _app?.controller;
+        if (controller is null)
+        {
+            return;
+        }
+
+        if (controller.InPlayMode)
+        {
+            _stage = Stage.Drive;
+            Drive();
+            return;
+        }
+
+        switch (_stage)
+        {
+            case Stage.ChooseLand when Click(LandButton):
+                _stage = Stage.ChooseCar;
+                break;
+            case Stage.ChooseCar when Click(StartButton):
+                _stage = Stage.Wait;
+                break;
+        }
+    }
+
+    private bool Click(string name)
+    {
+        var button = FindUsable(name);
+        if (button?.Canvas is null)
+        {
+            return false;
+        }
+
+        UiSystem.For(Runtime).Layout();
+        var input = _host.ScriptInput;
+        input.PointerPosition = button.ScreenRect.Center;
+        input.DrivesPointer = true;
+        input.SetMouseButton(0, true);
+        _buttonDown = true;
+        return true;
+    }
+
+    private void Drive()
+    {
+        if (!_gas.IsAlive())
+        {
+            _gas = FindUsable(GasPedal) as AxisPedal;
+        }
+
+        var wanted = WantsThrottle();
+        if (_gas is not null && wanted != Throttle)
+        {
+            _gas.HoldFromScript(wanted);
+        }
+
+        Throttle = wanted && _gas is not null;
+    }
+
+    private bool WantsThrottle()
+    {
+        var model = _app!.model!;
+        var car = model.carModel;
+        if (car?.CarRigid is not { } body)
+        {
+            return false;
+        }
+
+        var nose = NormalizedDegrees(body.Rotation);
+        if (nose > SteepNose || nose < -100f)
+        {
+            return false;
+        }
+
+        return !GroundProbe.IsAirborne(model, body, AirGap);
+    }
+
+    private Selectable? FindUsable(string name)
+    {
+        var found = FindUsableBelow(Runtime.Scenes.ActiveScene, name);
+        return found;
+    }
+
+    private static Selectable? FindUsableBelow(Tessel.Engine.Scenes.Scene? scene, string name)
+    {
+        if (scene is null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < scene.RootCount; i++)
+        {
+            var found = FindUsableBelow(scene.GetRoot(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static Selectable? FindUsableBelow(SceneObject node, string name)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (node.Name == name && node.GetComponent<Selectable>() is { IsUsable: true } control)
+        {
+            return control;
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var found = FindUsableBelow(node.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static float NormalizedDegrees(float degrees)
+    {
+        var wrapped = degrees % 360f;
+        return wrapped > 180f ? wrapped - 360f : wrapped < -180f ? wrapped + 360f : wrapped;
+    }
+
+    private enum Stage
+    {
+        ChooseLand,
+        ChooseCar,
+        Wait,
+        Drive,
+    }
+}
