@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tessel.Engine.Audio;
 using Tessel.Engine.Core;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
@@ -63,6 +64,11 @@ public sealed class DesktopHost : IHost
         var platform = PlatformServices.For(Runtime);
         platform.Device.Graphics = RaylibDeviceInfo.Read();
         platform.UrlOpener = new SystemBrowser(Runtime.Log);
+        if (RaylibAudio.TryOpen(Runtime.Log) is { } audio)
+        {
+            AudioSystem.For(Runtime).Backend = audio;
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, _options.Fps));
         var clock = Stopwatch.StartNew();

@@ -1,0 +1,64 @@
+using Tessel.Engine.Core;
+
+namespace Tessel.Engine.Audio;
+
+/// <summary>
+/// Keeps the audio sources' clocks and hands their sound to the backend. Sources keep time on the unscaled clock
+/// whether or not anything is audible, so a source reports the same playing state in the window and headless.
+/// </summary>
+public sealed class AudioSystem : RuntimeSystem
+{
+    private readonly List<AudioSource> _sources = [];
+    private IAudioBackend _backend = SilentAudio.Instance;
+
+    public AudioSystem(Runtime runtime)
+        : base(runtime) { }
+
+    /// <summary>The runtime's audio system, added on first use.</summary>
+    public static AudioSystem For(Runtime runtime) => runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem(runtime));
+
+    /// <summary>Silent until the window host installs its device; the system disposes it at shutdown.</summary>
+    public IAudioBackend Backend
+    {
+        get => _backend;
+        set
+        {
+            if (_sources.Count > 0)
+            {
+                throw new InvalidOperationException("Install the audio backend before any source plays.");
+            }
+
+            _backend = value;
+        }
+    }
+
+    public bool IsAudible => _backend.IsAudible;
+
+    internal void Add(AudioSource source)
+    {
+        if (!_sources.Contains(source))
+        {
+            _sources.Add(source);
+        }
+    }
+
+    internal void Remove(AudioSource source) => _sources.Remove(source);
+
+    protected internal override void OnAnimate()
+    {
+        var delta = Runtime.Time.UnscaledDeltaTime;
+        for (var i = _sources.Count - 1; i >= 0; i--)
+        {
+            _sources[i].Tick(delta);
+        }
+
+        _backend.Update();
+    }
+
+    protected internal override void OnShutdown()
+    {
+        _sources.Clear();
+        _backend.Dispose();
+        _backend = SilentAudio.Instance;
+    }
+}
