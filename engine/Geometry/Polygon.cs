@@ -53,7 +53,7 @@ public static class Polygon
     public static bool Triangulate(ReadOnlySpan<Vector2> points, List<int> triangles)
     {
         var n = points.Length;
-        if (n < 3)
+        if (n < 3 || !IsSimple(points))
         {
             return false;
         }
@@ -104,6 +104,31 @@ public static class Polygon
         return true;
     }
 
+    /// <summary>True when no two edges that do not share a corner cross each other.</summary>
+    public static bool IsSimple(ReadOnlySpan<Vector2> points)
+    {
+        var n = points.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % n];
+            for (var j = i + 2; j < n; j++)
+            {
+                if (i == 0 && j == n - 1)
+                {
+                    continue;
+                }
+
+                if (SegmentsCross(a, b, points[j], points[(j + 1) % n]))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>z of the cross product of (b − a) and (c − a); positive for a left turn.</summary>
     public static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 
@@ -132,6 +157,15 @@ public static class Polygon
         }
 
         return true;
+    }
+
+    private static bool SegmentsCross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var d1 = Cross(c, d, a);
+        var d2 = Cross(c, d, b);
+        var d3 = Cross(a, b, c);
+        var d4 = Cross(a, b, d);
+        return ((d1 > 0 && d2 < 0) || (d1 < 0 && d2 > 0)) && ((d3 > 0 && d4 < 0) || (d3 < 0 && d4 > 0));
     }
 
     private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>

@@ -100,6 +100,35 @@ public abstract class Collider : Component
         return false;
     }
 
+    /// <summary>
+    /// Hits where the ray crosses the collider's depth plane inside its shape, within <paramref name="maxDistance"/>.
+    /// A ray parallel to the plane never hits.
+    /// </summary>
+    public bool Raycast(in Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var direction = Vector3.Normalize(ray.Direction);
+        if (_link is null || MathF.Abs(direction.Z) < 1e-6f)
+        {
+            return false;
+        }
+
+        var distance = (Object.Position.Z - ray.Origin.Z) / direction.Z;
+        if (distance < 0 || distance > maxDistance)
+        {
+            return false;
+        }
+
+        var point = ray.Origin + direction * distance;
+        if (!OverlapPoint(new Vector2(point.X, point.Y)))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(this, point, distance);
+        return true;
+    }
+
     /// <summary>Adds this collider's shapes, in the body's local space, to the list.</summary>
     private protected abstract void BuildShapes(in ColliderFrame frame, List<Shape> shapes);
 

@@ -71,6 +71,27 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         _events.Clear();
     }
 
+    /// <summary>The nearest collider the ray hits within the distance, triggers included.</summary>
+    public bool Raycast(in Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var found = false;
+        for (var i = 0; i < _links.Count; i++)
+        {
+            var colliders = _links[i].Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                if (colliders[c].Raycast(ray, maxDistance, out var candidate) && (!found || candidate.Distance < hit.Distance))
+                {
+                    hit = candidate;
+                    found = true;
+                }
+            }
+        }
+
+        return found;
+    }
+
     internal BodyLink AddBody(Body body)
     {
         var link = CreateLink(body.Object, body.BodyType, body);

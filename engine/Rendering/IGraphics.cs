@@ -25,6 +25,24 @@ public interface IGraphics
 
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
 
+    /// <summary>A convex polygon in either winding.</summary>
+    void FillConvexPolygon(ReadOnlySpan<Vector2> points, Color color);
+
+    /// <summary>Triangles given as index triples into the points, in either winding.</summary>
+    void FillTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> indices, Color color);
+
+    /// <summary>A strip: every three successive points make a triangle (a band is top and bottom pairs, left to right).</summary>
+    void FillTriangleStrip(ReadOnlySpan<Vector2> points, Color color);
+
+    /// <summary>Connected thick segments through the points.</summary>
+    void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color);
+
+    /// <summary>The texture stretched over a rectangle centred on a point, turned clockwise on screen by degrees, tinted.</summary>
+    void DrawTexture(Texture texture, Vector2 center, Vector2 size, float degrees, Color tint);
+
+    /// <summary>Frees what the graphics hold for the texture; drawing it again uploads it again.</summary>
+    void ReleaseTexture(Texture texture);
+
     void DrawText(string text, Vector2 position, float size, Color color);
 
     /// <summary>Width in pixels of the text at the size.</summary>

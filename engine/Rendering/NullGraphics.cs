@@ -30,6 +30,18 @@ public sealed class NullGraphics : IGraphics
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => PrimitiveCount++;
 
+    public void FillConvexPolygon(ReadOnlySpan<Vector2> points, Color color) => PrimitiveCount++;
+
+    public void FillTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> indices, Color color) => PrimitiveCount++;
+
+    public void FillTriangleStrip(ReadOnlySpan<Vector2> points, Color color) => PrimitiveCount++;
+
+    public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color) => PrimitiveCount++;
+
+    public void DrawTexture(Texture texture, Vector2 center, Vector2 size, float degrees, Color tint) => PrimitiveCount++;
+
+    public void ReleaseTexture(Texture texture) { }
+
     public void DrawText(string text, Vector2 position, float size, Color color) => PrimitiveCount++;
 
     // Roughly the default font's advance, so layout code behaves plausibly without a window.

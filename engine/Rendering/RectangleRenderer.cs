@@ -7,6 +7,8 @@ public sealed class RectangleRenderer : Renderer
 {
     public Vector2 Size = Vector2.One;
 
+    public override Bounds LocalBounds => new(-Size * 0.5f, Size * 0.5f);
+
     public override void Draw(IGraphics graphics, in WorldView view)
     {
         var position = Object.Position;

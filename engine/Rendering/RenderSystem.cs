@@ -3,12 +3,16 @@ using Tessel.Engine.Core;
 
 namespace Tessel.Engine.Rendering;
 
-/// <summary>Draws every enabled renderer through the main camera: by sorting order, then far (large z) to near, ties in creation order.</summary>
+/// <summary>
+/// Draws every enabled renderer through the main camera: by sorting order, then far (large z) to near, ties in
+/// creation order, skipping those outside the view. After the world is drawn it calls the "left every camera's
+/// view" hook for renderers that were in some camera's view in an earlier frame and are in none now.
+/// </summary>
 public sealed class RenderSystem : RuntimeSystem
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<Renderer> _renderers = [];
-    private readonly DepthOrder _order = new();
+    private readonly List<Renderer> _scratchLeft = [];
     private long _nextDrawSequence;
 
     public RenderSystem(Runtime runtime)
@@ -17,6 +21,12 @@ public sealed class RenderSystem : RuntimeSystem
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
     public int RendererCount => _renderers.Count;
+
+    /// <summary>Renderers drawn in the last frame (the rest were outside the view).</summary>
+    public int DrawnCount { get; private set; }
+
+    /// <summary>The screen size of the last frame drawn (1280×720 before the first).</summary>
+    public Vector2 ScreenSize { get; private set; } = new(1280, 720);
 
     /// <summary>The runtime's render system, added on first use.</summary>
     public static RenderSystem For(Runtime runtime) => runtime.GetSystem<RenderSystem>() ?? runtime.AddSystem(new RenderSystem(runtime));
@@ -44,11 +54,25 @@ public sealed class RenderSystem : RuntimeSystem
         }
     }
 
-    internal void RemoveRenderer(Renderer renderer) => _renderers.Remove(renderer);
+    internal void RemoveRenderer(Renderer renderer)
+    {
+        // Out of the list it can no longer be seen; coming back counts as never seen.
+        renderer.WasSeen = false;
+        _renderers.Remove(renderer);
+    }
 
     protected internal override void OnDrawWorld(IGraphics graphics)
     {
+        ScreenSize = new Vector2(graphics.Width, graphics.Height);
         var camera = MainCamera;
+        DrawnCount = 0;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var renderer = _renderers[i];
+            renderer.FrameBounds = renderer.WorldBounds;
+            renderer.FrameDepth = renderer.Object.Position.Z;
+        }
+
         if (camera is null)
         {
             graphics.Clear(Color.Black);
@@ -56,50 +80,101 @@ public sealed class RenderSystem : RuntimeSystem
         }
 
         graphics.Clear(camera.Background);
-        var eye = camera.Object.Position;
-        var view = new WorldView(new Vector2(eye.X, eye.Y), 1f / camera.UnitsPerPixel(graphics.Height), graphics.Width, graphics.Height);
-        SortByDepth(_renderers, _order);
+        var view = camera.View(graphics.Width, graphics.Height);
+        var visible = camera.ViewBounds(graphics.Width, graphics.Height);
+        SortFarToNear();
         for (var i = 0; i < _renderers.Count; i++)
         {
-            _renderers[i].Draw(graphics, view);
+            var renderer = _renderers[i];
+            if (renderer.FrameBounds.Intersects(visible))
+            {
+                renderer.Draw(graphics, view);
+                DrawnCount++;
+            }
         }
     }
 
-    // Insertion sort: the order barely changes between frames, so this is linear in practice,
-    // and unlike List.Sort with a comparer it allocates nothing.
-    private static void SortByDepth(List<Renderer> renderers, DepthOrder order)
+    protected internal override void OnAfterDrawWorld(IGraphics graphics)
     {
-        for (var i = 1; i < renderers.Count; i++)
+        _scratchLeft.Clear();
+        for (var i = 0; i < _renderers.Count; i++)
         {
-            var current = renderers[i];
-            var j = i - 1;
-            while (j >= 0 && order.Compare(renderers[j], current) > 0)
+            var renderer = _renderers[i];
+            var inView = InAnyView(renderer.FrameBounds, graphics.Width, graphics.Height);
+            if (inView)
             {
-                renderers[j + 1] = renderers[j];
+                renderer.WasSeen = true;
+            }
+            else if (renderer.WasSeen)
+            {
+                renderer.WasSeen = false;
+                _scratchLeft.Add(renderer);
+            }
+        }
+
+        // Hooks may destroy, deactivate or clone; the list of who left was taken first.
+        for (var i = 0; i < _scratchLeft.Count; i++)
+        {
+            var target = _scratchLeft[i].OwnerOrNull;
+            if (target is null || target.IsDestroyed)
+            {
+                continue;
+            }
+
+            var components = target.ComponentList;
+            var count = components.Count;
+            for (var c = 0; c < count && c < components.Count; c++)
+            {
+                if (components[c].Stage is LifeStage.Created or LifeStage.Started)
+                {
+                    Runtime.Lifecycle.Call(components[c], Hook.LeftAllCameras);
+                }
+            }
+        }
+
+        _scratchLeft.Clear();
+    }
+
+    private bool InAnyView(in Bounds bounds, int screenWidth, int screenHeight)
+    {
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            if (bounds.Intersects(_cameras[i].ViewBounds(screenWidth, screenHeight)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Insertion sort: the order barely changes between frames, so this is close to one pass, and unlike
+    /// List.Sort with a comparer it allocates nothing.
+    /// </summary>
+    private void SortFarToNear()
+    {
+        for (var i = 1; i < _renderers.Count; i++)
+        {
+            var item = _renderers[i];
+            var j = i - 1;
+            while (j >= 0 && DrawsAfter(_renderers[j], item))
+            {
+                _renderers[j + 1] = _renderers[j];
                 j--;
             }
 
-            renderers[j + 1] = current;
+            _renderers[j + 1] = item;
         }
     }
 
-    private sealed class DepthOrder : IComparer<Renderer>
+    private static bool DrawsAfter(Renderer a, Renderer b)
     {
-        public int Compare(Renderer? a, Renderer? b)
+        if (a.SortingOrder != b.SortingOrder)
         {
-            if (a!.SortingOrder != b!.SortingOrder)
-            {
-                return a.SortingOrder.CompareTo(b.SortingOrder);
-            }
-
-            var za = a!.Object.Position.Z;
-            var zb = b!.Object.Position.Z;
-            if (za != zb)
-            {
-                return zb.CompareTo(za);
-            }
-
-            return a.DrawSequence.CompareTo(b.DrawSequence);
+            return a.SortingOrder > b.SortingOrder;
         }
+
+        return a.FrameDepth != b.FrameDepth ? a.FrameDepth < b.FrameDepth : a.DrawSequence > b.DrawSequence;
     }
 }

@@ -4,7 +4,8 @@ namespace Tessel.Engine.Rendering;
 
 /// <summary>
 /// Base of everything drawn in the world. A higher <see cref="SortingOrder"/> draws in front; within one order
-/// smaller z draws in front, and equal z draws in creation order.
+/// smaller z draws in front, and equal z draws in creation order. Every renderer knows its world bounds, which
+/// drive culling and the "left every camera's view" hook.
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -14,7 +15,25 @@ public abstract class Renderer : Component
     public int SortingOrder;
 
     /// <summary>Creation order among renderers, the tie-breaker between equal depths.</summary>
-    [Tessel.Engine.Core.CloneIgnore] internal long DrawSequence;
+    [CloneIgnore] internal long DrawSequence;
+
+    /// <summary>Inside some camera's view in an earlier frame and not reported as gone since.</summary>
+    [CloneIgnore] internal bool WasSeen;
+
+    /// <summary>World z taken at the start of this frame's drawing.</summary>
+    [CloneIgnore] internal float FrameDepth;
+
+    /// <summary>The world bounds taken at the start of this frame's drawing.</summary>
+    [CloneIgnore] internal Bounds FrameBounds;
+
+    /// <summary>The axis-aligned world box around what this renderer draws.</summary>
+    public Bounds WorldBounds => Transform2D.Of(Object).Apply(LocalBounds);
+
+    /// <summary>
+    /// The box around what is drawn, in the object's local space (before scale and rotation). The default,
+    /// <see cref="Bounds.Everywhere"/>, suits backdrops: always drawn, never reported as out of view.
+    /// </summary>
+    public virtual Bounds LocalBounds => Bounds.Everywhere;
 
     /// <summary>Drawn in view space by the camera's transform.</summary>
     public abstract void Draw(IGraphics graphics, in WorldView view);

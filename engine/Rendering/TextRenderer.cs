@@ -9,6 +9,16 @@ public sealed class TextRenderer : Renderer
 
     public float Size = 1f;
 
+    /// <summary>Estimated from the default font's advance; the window measures exactly when drawing.</summary>
+    public override Bounds LocalBounds
+    {
+        get
+        {
+            var half = new Vector2(Text.Length * Size * 0.55f, Size) * 0.5f;
+            return new Bounds(-half, half);
+        }
+    }
+
     public override void Draw(IGraphics graphics, in WorldView view)
     {
         if (Text.Length == 0)

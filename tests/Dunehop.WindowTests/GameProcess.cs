@@ -32,7 +32,20 @@ internal static class GameProcess
         }
     }
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    /// <summary>The engine's stand-alone physics demo, built beside the tests.</summary>
+    public static string DemoAssembly
+    {
+        get
+        {
+            var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+            var path = Path.Combine(RepositoryRoot, "tests", "Tessel.Engine.Demo", "bin", configuration, "net10.0", "Tessel.Engine.Demo.dll");
+            return File.Exists(path) ? path : throw new FileNotFoundException("Build the demo first.", path);
+        }
+    }
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) => RunAssembly(GameAssembly, timeout, arguments);
+
+    public static (int ExitCode, string Output) RunAssembly(string assembly, TimeSpan timeout, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -40,7 +53,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(GameAssembly);
+        start.ArgumentList.Add(assembly);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -112,6 +112,7 @@ public sealed class DesktopHost : IHost
         finally
         {
             Runtime.Dispose();
+            _graphics.ReleaseAll();
             Raylib.CloseWindow();
         }
 

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+
+namespace Tessel.Engine.Rendering;
+
+/// <summary>An object's local-to-world mapping in the plane, taken once per draw so many points map cheaply.</summary>
+public readonly struct Transform2D
+{
+    private readonly Vector2 _origin;
+    private readonly Vector2 _xAxis;
+    private readonly Vector2 _yAxis;
+
+    public Transform2D(Vector2 origin, float degrees, Vector2 scale)
+    {
+        _origin = origin;
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        _xAxis = new Vector2(cos, sin) * scale.X;
+        _yAxis = new Vector2(-sin, cos) * scale.Y;
+    }
+
+    public static Transform2D Of(SceneObject sceneObject)
+    {
+        var position = sceneObject.Position;
+        var scale = sceneObject.LossyScale;
+        return new Transform2D(new Vector2(position.X, position.Y), sceneObject.Rotation, new Vector2(scale.X, scale.Y));
+    }
+
+    public Vector2 Apply(Vector2 local) => _origin + local.X * _xAxis + local.Y * _yAxis;
+
+    /// <summary>World bounds of a local box after turning and scaling.</summary>
+    public Bounds Apply(in Bounds local)
+    {
+        if (local.IsEmpty || local.IsEverywhere)
+        {
+            return local;
+        }
+
+        var a = Apply(local.Min);
+        var b = Apply(new Vector2(local.Max.X, local.Min.Y));
+        var c = Apply(local.Max);
+        var d = Apply(new Vector2(local.Min.X, local.Max.Y));
+        return new Bounds(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+}

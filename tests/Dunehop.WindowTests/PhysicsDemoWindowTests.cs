@@ -1,0 +1,35 @@
+namespace Dunehop.WindowTests;
+
+/// <summary>The engine's physics demo in a real window: ground, car and wheels are drawn where the camera puts them.</summary>
+[Collection("window")]
+public sealed class PhysicsDemoWindowTests
+{
+    [Fact]
+    public void DemoDrawsSkyGroundCarAndWheels()
+    {
+        var work = Directory.CreateTempSubdirectory("tessel-demo-");
+        var shot = Path.Combine(work.FullName, "demo.png");
+
+        var (exitCode, output) = GameProcess.RunAssembly(GameProcess.DemoAssembly, TimeSpan.FromSeconds(60),
+            "--seconds", "1.5", "--screenshot", shot, "--data-dir", Path.Combine(work.FullName, "data"));
+
+        Assert.True(exitCode == 0, output);
+        var picture = Picture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+
+        // The camera follows the car, which rests on the flat run-up: chassis at the centre, wheels 1.15 units
+        // (59 px) either side and 0.27 units (14 px) lower; below each wheel centre is tyre, not spoke.
+        AssertColor(picture, 20, 20, c => c.B > 180 && c.B > c.R + 60, "sky");
+        AssertColor(picture, 20, 700, c => c.R > c.G && c.G > c.B && c.R > 110, "ground");
+        AssertColor(picture, 640, 360, c => c.R > 180 && c.G < 80 && c.B < 80, "car body");
+        AssertColor(picture, 581, 383, c => c.R < 50 && c.G < 50 && c.B < 50, "back wheel");
+        AssertColor(picture, 699, 383, c => c.R < 50 && c.G < 50 && c.B < 50, "front wheel");
+        AssertColor(picture, 640, 420, c => c.R > c.G && c.G > c.B, "ground under the car");
+    }
+
+    private static void AssertColor(Picture picture, int x, int y, Func<Raylib_cs.Color, bool> expected, string what)
+    {
+        var color = picture.At(x, y);
+        Assert.True(expected(color), $"{what} at ({x}, {y}) is {color}");
+    }
+}
