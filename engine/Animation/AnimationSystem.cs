@@ -5,8 +5,7 @@ namespace Tessel.Engine.Animation;
 /// <summary>The animation phase: advances every enabled animator and clip player once per frame, in the order they were enabled.</summary>
 public sealed class AnimationSystem : RuntimeSystem
 {
-    private readonly List<IAnimated> _animated = [];
-    private readonly List<IAnimated> _scratch = [];
+    private readonly Roster<IAnimated> _animated = new();
 
     public AnimationSystem(Runtime runtime)
         : base(runtime) { }
@@ -14,25 +13,16 @@ public sealed class AnimationSystem : RuntimeSystem
     /// <summary>The runtime's animation system, added on first use.</summary>
     public static AnimationSystem For(Runtime runtime) => runtime.GetSystem<AnimationSystem>() ?? runtime.AddSystem(new AnimationSystem(runtime));
 
-    internal void Add(IAnimated animated)
-    {
-        if (!_animated.Contains(animated))
-        {
-            _animated.Add(animated);
-        }
-    }
+    internal void Add(IAnimated animated) => _animated.Add(animated);
 
     internal void Remove(IAnimated animated) => _animated.Remove(animated);
 
     protected internal override void OnAnimate()
     {
-        // Hooks and events may enable or disable animation; this frame advances what was enabled when it began.
-        _scratch.Clear();
-        _scratch.AddRange(_animated);
-        for (var i = 0; i < _scratch.Count; i++)
+        var animated = _animated.Snapshot();
+        for (var i = 0; i < animated.Count; i++)
         {
-            var animated = _scratch[i];
-            var component = (Component)animated;
+            var component = (Component)animated[i];
             if (!component.IsActiveAndEnabled)
             {
                 continue;
@@ -40,14 +30,12 @@ public sealed class AnimationSystem : RuntimeSystem
 
             try
             {
-                animated.Animate();
+                animated[i].Animate();
             }
             catch (Exception exception) when (exception is not HookFailedException)
             {
                 Runtime.ReportHookFailure(component, "animation", exception);
             }
         }
-
-        _scratch.Clear();
     }
 }

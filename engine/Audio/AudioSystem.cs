@@ -8,7 +8,7 @@ namespace Tessel.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : RuntimeSystem
 {
-    private readonly List<AudioSource> _sources = [];
+    private readonly Roster<AudioSource> _sources = new();
     private IAudioBackend _backend = SilentAudio.Instance;
 
     public AudioSystem(Runtime runtime)
@@ -34,22 +34,17 @@ public sealed class AudioSystem : RuntimeSystem
 
     public bool IsAudible => _backend.IsAudible;
 
-    internal void Add(AudioSource source)
-    {
-        if (!_sources.Contains(source))
-        {
-            _sources.Add(source);
-        }
-    }
+    internal void Add(AudioSource source) => _sources.Add(source);
 
     internal void Remove(AudioSource source) => _sources.Remove(source);
 
     protected internal override void OnAnimate()
     {
         var delta = Runtime.Time.UnscaledDeltaTime;
-        for (var i = _sources.Count - 1; i >= 0; i--)
+        var sources = _sources.Snapshot();
+        for (var i = 0; i < sources.Count; i++)
         {
-            _sources[i].Tick(delta);
+            sources[i].Tick(delta);
         }
 
         _backend.Update();
@@ -57,7 +52,6 @@ public sealed class AudioSystem : RuntimeSystem
 
     protected internal override void OnShutdown()
     {
-        _sources.Clear();
         _backend.Dispose();
         _backend = SilentAudio.Instance;
     }

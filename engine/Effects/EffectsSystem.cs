@@ -5,8 +5,7 @@ namespace Tessel.Engine.Effects;
 /// <summary>Moves every enabled particle emitter once per frame in the animation phase, on scaled time.</summary>
 public sealed class EffectsSystem : RuntimeSystem
 {
-    private readonly List<ParticleEmitter> _emitters = [];
-    private readonly List<ParticleEmitter> _scratch = [];
+    private readonly Roster<ParticleEmitter> _emitters = new();
 
     public EffectsSystem(Runtime runtime)
         : base(runtime) { }
@@ -14,30 +13,20 @@ public sealed class EffectsSystem : RuntimeSystem
     /// <summary>The runtime's effects system, added on first use.</summary>
     public static EffectsSystem For(Runtime runtime) => runtime.GetSystem<EffectsSystem>() ?? runtime.AddSystem(new EffectsSystem(runtime));
 
-    internal void Add(ParticleEmitter emitter)
-    {
-        if (!_emitters.Contains(emitter))
-        {
-            _emitters.Add(emitter);
-        }
-    }
+    internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
 
     internal void Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
 
     protected internal override void OnAnimate()
     {
-        // An emitter that finishes may destroy or disable itself; step a stable copy of the list.
-        _scratch.Clear();
-        _scratch.AddRange(_emitters);
+        var emitters = _emitters.Snapshot();
         var delta = Runtime.Time.DeltaTime;
-        for (var i = 0; i < _scratch.Count; i++)
+        for (var i = 0; i < emitters.Count; i++)
         {
-            if (_scratch[i].IsActiveAndEnabled)
+            if (emitters[i].IsActiveAndEnabled)
             {
-                _scratch[i].Step(delta);
+                emitters[i].Step(delta);
             }
         }
-
-        _scratch.Clear();
     }
 }
