@@ -22,28 +22,19 @@ internal static class GameProcess
     }
 
     /// <summary>The game built in the same configuration as these tests.</summary>
-    public static string GameAssembly
-    {
-        get
-        {
-            var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-            var path = Path.Combine(RepositoryRoot, "game", "bin", configuration, "net10.0", "Dunehop.dll");
-            return File.Exists(path) ? path : throw new FileNotFoundException("Build the game first.", path);
-        }
-    }
+    public static string GameAssembly => Built("game", "Dunehop.dll", "Build the game first.");
 
-    /// <summary>The engine's stand-alone physics demo, built beside the tests.</summary>
-    public static string DemoAssembly
-    {
-        get
-        {
-            var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-            var path = Path.Combine(RepositoryRoot, "tests", "Tessel.Engine.Demo", "bin", configuration, "net10.0", "Tessel.Engine.Demo.dll");
-            return File.Exists(path) ? path : throw new FileNotFoundException("Build the demo first.", path);
-        }
-    }
+    /// <summary>The engine's stand-alone demo (physics and widget scenes), built beside the tests.</summary>
+    public static string DemoAssembly => Built(Path.Combine("tests", "Tessel.Engine.Demo"), "Tessel.Engine.Demo.dll", "Build the demo first.");
 
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) => RunAssembly(GameAssembly, timeout, arguments);
+
+    private static string Built(string projectDirectory, string assembly, string hint)
+    {
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        var path = Path.Combine(RepositoryRoot, projectDirectory, "bin", configuration, "net10.0", assembly);
+        return File.Exists(path) ? path : throw new FileNotFoundException(hint, path);
+    }
 
     public static (int ExitCode, string Output) RunAssembly(string assembly, TimeSpan timeout, params string[] arguments)
     {

@@ -5,8 +5,9 @@ using Tessel.Engine.Testing.Scenarios;
 namespace Tessel.Engine.Demo;
 
 /// <summary>
-/// Runs the engine's physics demo on its own, outside the game: a window by default (arrow keys drive),
-/// or headless. Options: --headless, --seconds N, --screenshot FILE, --data-dir DIR, --fps N, --autopilot.
+/// Runs the engine's demos on their own, outside the game: the physics demo (arrow keys drive) or, with
+/// --scene UiSample, the widget sample; a window by default, or headless.
+/// Options: --headless, --seconds N, --screenshot FILE, --data-dir DIR, --fps N, --scene NAME, --script FILE, --autopilot.
 /// </summary>
 public static class Program
 {
@@ -15,7 +16,7 @@ public static class Program
         var options = new Dictionary<string, string?>();
         for (var i = 0; i < args.Length; i++)
         {
-            var takesValue = args[i] is "--seconds" or "--screenshot" or "--data-dir" or "--fps";
+            var takesValue = args[i] is "--seconds" or "--screenshot" or "--data-dir" or "--fps" or "--scene" or "--script";
             options[args[i]] = takesValue && i + 1 < args.Length ? args[++i] : null;
         }
 
@@ -26,9 +27,15 @@ public static class Program
             Screenshot = options.GetValueOrDefault("--screenshot"),
             DataDirectory = options.GetValueOrDefault("--data-dir"),
             Fps = options.TryGetValue("--fps", out var fps) ? int.Parse(fps!, CultureInfo.InvariantCulture) : 60,
-            WindowTitle = "Tessel physics demo",
+            Scene = options.GetValueOrDefault("--scene"),
+            Script = options.GetValueOrDefault("--script"),
+            WindowTitle = "Tessel engine demo",
         };
         var axis = host.Headless || options.ContainsKey("--autopilot") ? 1f : 0f;
-        return HostRunner.Run(host, "TesselDemo", runtime => runtime.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(scene, axis)));
+        return HostRunner.Run(host, "TesselDemo", runtime =>
+        {
+            runtime.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(scene, axis));
+            runtime.Scenes.Register(UiSample.SceneName, UiSample.Build);
+        });
     }
 }

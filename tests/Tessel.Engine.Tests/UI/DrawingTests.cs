@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+using Tessel.Engine.Rendering;
+using Tessel.Engine.UI;
+
+namespace Tessel.Engine.Tests.UI;
+
+public sealed class DrawingTests
+{
+    [Fact]
+    public void ColourComponentsOnThe255ScaleShowSaturatedAndOpacityGroupsFade()
+    {
+        Image? gauge = null;
+        using var ui = new UiTestGame(canvas =>
+        {
+            gauge = Ui.Panel(canvas, "Nitro", UiAnchors.TopLeft, new Vector2(10, -10), new Vector2(64, 64), new Color(255, 255, 255, 0.3f));
+            Ui.Label(canvas, "Coins", "12", UiAnchors.TopLeft, new Vector2(100, -10), new Vector2(200, 40), fontSize: 32).Color = new Color(255, 0, 0);
+        });
+        var graphics = new RecordingGraphics();
+
+        ui.Runtime.Render(graphics);
+        gauge!.Object.Parent!.Add(new OpacityGroup { Alpha = 0.5f });
+        ui.Runtime.Render(graphics);
+
+        Assert.Equal(new[] { "rounded 10,10 64x64 #ffffff4c", "text '12' 32 #ff0000ff", }, graphics.Calls.Take(2));
+        Assert.Equal(new[] { "rounded 10,10 64x64 #ffffff26", "text '12' 32 #ff000080", }, graphics.Calls.Skip(2));
+    }
+
+    [Fact]
+    public void ATurnedImageTurnsAboutItsPivot()
+    {
+        using var ui = new UiTestGame(canvas =>
+        {
+            // A needle 100 long pointing right from its pivot at the centre of the screen, turned a quarter up.
+            var needle = Ui.Panel(canvas, "Needle", UiAnchors.Center, Vector2.Zero, new Vector2(100, 10), Color.White);
+            needle.Rect!.Pivot = new Vector2(0f, 0.5f);
+            needle.Object.LocalRotation = 90f;
+        });
+        var graphics = new RecordingGraphics();
+
+        ui.Runtime.Render(graphics);
+
+        Assert.Equal("turned 640,310 100x10 -90 #ffffffff", Assert.Single(graphics.Calls));
+    }
+
+    [Fact]
+    public void AnOverlayButtonIsClickedOncePerClickThoughTheHookRunsTwiceAFrame()
+    {
+        OverlayMenu? menu = null;
+        using var ui = new UiTestGame(canvas => menu = canvas.Add(new OverlayMenu()));
+
+        ui.ClickAt(50, 15);
+        ui.Game.RunFrames(5);
+        Assert.Equal(1, menu!.Clicks);
+        Assert.Equal(2 * ui.Runtime.Time.FrameCount, menu.Calls);
+
+        // Pressed outside and let go over it: no click.
+        ui.MoveTo(300, 300);
+        ui.Press();
+        ui.MoveTo(50, 15);
+        ui.Release();
+        Assert.Equal(1, menu.Clicks);
+    }
+
+    [Fact]
+    public void TheOverlayColourTintsAStretchedImageOnlyInTheDrawPassAndStartsEachPassWhite()
+    {
+        using var ui = new UiTestGame(canvas => canvas.Add(new OverlayFade()));
+        var graphics = new RecordingGraphics();
+
+        ui.Runtime.Render(graphics);
+
+        // The layout pass left the colour dark, but the draw pass starts white; then black at alpha 0.4 over the whole screen.
+        Assert.Equal(new[] { "text 'after' 20 #ffffffff", "rect 0,0 1280x720 #00000066" }, graphics.Calls);
+    }
+
+    private sealed class OverlayMenu : Component
+    {
+        public int Clicks;
+        public int Calls;
+
+        protected internal override void OnOverlay()
+        {
+            Calls++;
+            if (Overlay.For(Runtime).Button(new ScreenRect(0, 0, 100, 30), "Start"))
+            {
+                Clicks++;
+            }
+        }
+    }
+
+    private sealed class OverlayFade : Component
+    {
+        private readonly SolidTexture _black = new(Color.Black);
+
+        protected internal override void OnOverlay()
+        {
+            var overlay = Overlay.For(Runtime);
+            overlay.Label(new ScreenRect(0, 0, 100, 20), "after");
+
+            overlay.Color = new Color(0, 0, 0, 0.4f);
+            overlay.DrawTexture(new ScreenRect(0, 0, overlay.ScreenWidth, overlay.ScreenHeight), _black);
+        }
+    }
+}
