@@ -5,12 +5,16 @@ using Tessel.Engine.Rendering;
 namespace Tessel.Engine.UI;
 
 /// <summary>
-/// A filled rectangle tinted by <see cref="Color"/> (components saturate at 1), optionally with rounded corners,
-/// filled from the left up to <see cref="FillAmount"/>, and turned about its pivot by the object's rotation.
+/// A filled rectangle, or a <see cref="Texture"/> stretched over it, tinted by <see cref="Color"/> (components saturate
+/// at 1); optionally with rounded corners, filled from the left up to <see cref="FillAmount"/>, and turned about its
+/// pivot by the object's rotation.
 /// </summary>
 public class Image : UiElement, ITintable
 {
     public Color Color = Color.White;
+
+    /// <summary>A picture stretched over the rectangle instead of a plain fill (corners stay square).</summary>
+    public Texture? Texture;
 
     /// <summary>Corner radius in reference pixels.</summary>
     public float CornerRadius;
@@ -37,22 +41,32 @@ public class Image : UiElement, ITintable
         var rect = ScreenRect;
         var width = rect.Width * fill;
         var rotation = Object.LocalRotation;
-        if (rotation != 0f && Rect is { } own)
+        if (rotation == 0f || Rect is not { } own)
         {
-            DrawTurned(graphics, rect, width, own.ScreenPivot, rotation, color);
+            if (Texture is null)
+            {
+                graphics.FillRoundedRectangle(rect.X, rect.Y, width, rect.Height, CornerRadius * PixelScale.Y, color);
+            }
+            else
+            {
+                graphics.DrawTexture(Texture, new Vector2(rect.X + width * 0.5f, rect.Y + rect.Height * 0.5f), new Vector2(width, rect.Height), 0f, color);
+            }
+
             return;
         }
 
-        graphics.FillRoundedRectangle(rect.X, rect.Y, width, rect.Height, CornerRadius * PixelScale.Y, color);
-    }
-
-    private static void DrawTurned(IGraphics graphics, in ScreenRect rect, float width, Vector2 pivot, float degrees, Color color)
-    {
         // Counter-clockwise in the world is clockwise on a y-down screen; the centre turns about the pivot.
-        var radians = degrees * (MathF.PI / 180f);
-        var (sin, cos) = MathF.SinCos(radians);
-        var offset = new Vector2(rect.X + width * 0.5f, rect.Y + rect.Height * 0.5f) - pivot;
-        var center = pivot + new Vector2(offset.X * cos + offset.Y * sin, -offset.X * sin + offset.Y * cos);
-        graphics.FillRotatedRectangle(center, new Vector2(width, rect.Height), -degrees, color);
+        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        var offset = new Vector2(rect.X + width * 0.5f, rect.Y + rect.Height * 0.5f) - own.ScreenPivot;
+        var center = own.ScreenPivot + new Vector2(offset.X * cos + offset.Y * sin, -offset.X * sin + offset.Y * cos);
+        var size = new Vector2(width, rect.Height);
+        if (Texture is null)
+        {
+            graphics.FillRotatedRectangle(center, size, -rotation, color);
+        }
+        else
+        {
+            graphics.DrawTexture(Texture, center, size, -rotation, color);
+        }
     }
 }

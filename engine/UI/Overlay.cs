@@ -57,11 +57,11 @@ public sealed class Overlay : RuntimeSystem
     }
 
     /// <summary>Stretches an image over the rectangle, tinted by the drawing colour.</summary>
-    public void DrawTexture(ScreenRect rect, SolidTexture texture)
+    public void DrawTexture(ScreenRect rect, Texture texture)
     {
         if (_drawPass && _graphics is not null)
         {
-            _graphics.FillRectangle(rect.X, rect.Y, rect.Width, rect.Height, Tint(texture.Color));
+            _graphics.DrawTexture(texture, rect.Center, new Vector2(rect.Width, rect.Height), 0f, Tint(Color.White));
         }
     }
 

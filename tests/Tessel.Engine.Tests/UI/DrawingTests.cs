@@ -71,7 +71,7 @@ public sealed class DrawingTests
         ui.Runtime.Render(graphics);
 
         // The layout pass left the colour dark, but the draw pass starts white; then black at alpha 0.4 over the whole screen.
-        Assert.Equal(new[] { "text 'after' 20 #ffffffff", "rect 0,0 1280x720 #00000066" }, graphics.Calls);
+        Assert.Equal(new[] { "text 'after' 20 #ffffffff", "texture 1x1 at 640,360 1280x720 #00000066" }, graphics.Calls);
     }
 
     private sealed class OverlayMenu : Component
@@ -91,7 +91,7 @@ public sealed class DrawingTests
 
     private sealed class OverlayFade : Component
     {
-        private readonly SolidTexture _black = new(Color.Black);
+        private readonly Texture _black = Texture.VerticalGradient(1, 1, Color.Black, Color.Black);
 
         protected internal override void OnOverlay()
         {

@@ -28,7 +28,20 @@ internal sealed class RecordingGraphics : IGraphics
 
     public void FillRotatedRectangle(Vector2 center, Vector2 size, float degrees, Color color) => Calls.Add($"turned {center.X:0},{center.Y:0} {size.X}x{size.Y} {degrees} {Bytes(color)}");
 
+    public void DrawTexture(Texture texture, Vector2 center, Vector2 size, float degrees, Color tint) =>
+        Calls.Add($"texture {texture.Width}x{texture.Height} at {center.X:0},{center.Y:0} {size.X}x{size.Y} {Bytes(tint)}");
+
     public void FillCircle(Vector2 center, float radius, Color color) { }
+
+    public void FillConvexPolygon(ReadOnlySpan<Vector2> points, Color color) { }
+
+    public void FillTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> indices, Color color) { }
+
+    public void FillTriangleStrip(ReadOnlySpan<Vector2> points, Color color) { }
+
+    public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color) { }
+
+    public void ReleaseTexture(Texture texture) { }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
 
