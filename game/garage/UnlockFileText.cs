@@ -1,0 +1,44 @@
+namespace Dunehop;
+
+/// <summary>
+/// The text of the unlock file: car tags, each followed by one space ("1 ", then "1 2 " once the second car is
+/// bought). Only the tag "2" has an effect; the empty text after the last space is a token like any other.
+/// </summary>
+public static class UnlockFileText
+{
+    public const string FirstCarTag = "1";
+    public const string SecondCarTag = "2";
+
+    /// <summary>The bytes a tag adds to the file.</summary>
+    public static string Entry(string tag) => tag + " ";
+
+    /// <summary>The file's tokens, split at every space as the format defines them.</summary>
+    public static string[] Split(string text) => text.Split(' ');
+
+    /// <summary>True when the file holds nothing but our own tags; anything else was not written by the game.</summary>
+    public static bool IsSound(string[] tokens)
+    {
+        var anyTag = false;
+        for (var i = 0; i < tokens.Length; i++)
+        {
+            var token = tokens[i];
+            if (token.Length == 0)
+            {
+                continue;
+            }
+
+            if (token != FirstCarTag && token != SecondCarTag)
+            {
+                return false;
+            }
+
+            anyTag = true;
+        }
+
+        return anyTag;
+    }
+
+    /// <summary>The clean content that carries the same unlock state: the first tag, and the second when it counted.</summary>
+    public static string Clean(bool secondUnlocked) =>
+        secondUnlocked ? Entry(FirstCarTag) + Entry(SecondCarTag) : Entry(FirstCarTag);
+}
