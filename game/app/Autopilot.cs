@@ -92,9 +92,19 @@ public sealed class Autopilot
             return false;
         }
 
-        UiSystem.For(Runtime).Layout();
+        // A screen still sliding in has its buttons off-screen or covered: wait until a click would reach it.
+        var ui = UiSystem.For(Runtime);
+        ui.Layout();
+        var point = button.ScreenRect.Center;
+        var window = ui.WindowSize;
+        var onScreen = point.X >= 0f && point.Y >= 0f && point.X < window.X && point.Y < window.Y;
+        if (!onScreen || !ReferenceEquals(ui.TargetAt(point), button.Object))
+        {
+            return false;
+        }
+
         var input = _host.ScriptInput;
-        input.PointerPosition = button.ScreenRect.Center;
+        input.PointerPosition = point;
         input.DrivesPointer = true;
         input.SetMouseButton(0, true);
         _buttonDown = true;

@@ -1,0 +1,144 @@
+using System.Text;
+using Dunehop.Tests.Scenes;
+using Tessel.Engine.Core;
+using Tessel.Engine.UI;
+
+namespace Dunehop.Tests.Garage;
+
+/// <summary>
+/// The real "MainLevel" scene, started on a data directory prepared with the files a test wants, with a pointer that
+/// clicks buttons the way a player does (only what is on screen and not covered can be clicked).
+/// </summary>
+internal sealed class GarageGame : IDisposable
+{
+    private readonly string _directory;
+
+    private GarageGame(string directory)
+    {
+        _directory = directory;
+        Level = new MainLevelGame(directory);
+        Level.RunFrames(2);
+    }
+
+    public MainLevelGame Level { get; }
+
+    public Runtime Runtime => Level.Runtime;
+
+    public GameModel Model => Level.Model;
+
+    public ApplicationGameManager App => Level.App;
+
+    public Upgrade Upgrade => Level.Controller._upgrade!;
+
+    public GetScore_StoreScore Bank => App.view!._getScore_storeScore!;
+
+    public IReadOnlyList<string> LogLines => Level.Game.Log.Lines;
+
+    /// <summary>Starts the scene after writing the given files (name → exact text) into a fresh data directory.</summary>
+    public static GarageGame Start(params (string Name, string Text)[] files)
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "dunehop-garage-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(directory);
+        foreach (var (name, text) in files)
+        {
+            File.WriteAllText(Path.Combine(directory, name), text, new UTF8Encoding(false));
+        }
+
+        return new GarageGame(directory);
+    }
+
+    /// <summary>Starts with this balance in the coin bank and nothing else.</summary>
+    public static GarageGame WithCoins(int coins, params (string Name, string Text)[] files) =>
+        Start([("Score.txt", coins + "\n"), .. files]);
+
+    public string PathOf(string name) => Path.Combine(_directory, name);
+
+    public string? Read(string name) => File.Exists(PathOf(name)) ? File.ReadAllText(PathOf(name)) : null;
+
+    public string[] FilesNamed(string prefix) => Directory.GetFiles(_directory, prefix + "*").Select(Path.GetFileName).ToArray()!;
+
+    public string MessageText => Upgrade.Message!.GetComponentInChildren<Label>(includeInactive: true)!.Text;
+
+    public string Text(Label? label) => Assert.IsType<Label>(label).Text;
+
+    public Button ButtonNamed(string name) => Find(name).GetComponent<Button>()!;
+
+    /// <summary>Clicks the button on the object with this name where a player would: it must be on screen and on top.</summary>
+    public void Click(string name)
+    {
+        var button = ButtonNamed(name);
+        var ui = UiSystem.For(Runtime);
+        ui.Layout();
+        var point = button.ScreenRect.Center;
+        var window = ui.WindowSize;
+        var onScreen = point.X >= 0f && point.Y >= 0f && point.X < window.X && point.Y < window.Y;
+        Assert.True(onScreen && ReferenceEquals(ui.TargetAt(point), button.Object), $"'{name}' is covered or off-screen at {point}.");
+        var input = Level.Game.Host.Input;
+        input.PointerPosition = point;
+        input.SetMouseButton(0, true);
+        Level.RunFrames(1);
+        input.SetMouseButton(0, false);
+        Level.RunFrames(1);
+    }
+
+    /// <summary>Picks a land and waits until the car choice has risen into view.</summary>
+    public void ChooseLand(string land = "Grass")
+    {
+        Click(land);
+        Level.RunFrames(30);
+    }
+
+    /// <summary>Slides the carousel and waits until the picture has arrived and settled.</summary>
+    public void Slide(string arrow)
+    {
+        Click(arrow);
+        Level.RunFrames(30);
+    }
+
+    public SceneObject Find(string name) => FindBelow(Runtime, name) ?? throw new InvalidOperationException($"No object named '{name}'.");
+
+    private static SceneObject? FindBelow(Runtime runtime, string name)
+    {
+        var scene = runtime.Scenes.ActiveScene!;
+        for (var i = 0; i < scene.RootCount; i++)
+        {
+            if (FindBelow(scene.GetRoot(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindBelow(SceneObject node, string name)
+    {
+        if (node.Name == name)
+        {
+            return node;
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            if (FindBelow(node.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        Level.Dispose();
+        try
+        {
+            Directory.Delete(_directory, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp clean-up.
+        }
+    }
+}
