@@ -1,5 +1,6 @@
 using Dunehop.Scenes;
 using Tessel.Engine.Core;
+using Tessel.Engine.Input;
 using Tessel.Engine.Testing;
 
 namespace Dunehop.Tests.Scenes;
@@ -42,6 +43,33 @@ internal sealed class MainLevelGame : IDisposable
     {
         Runtime.Scenes.Load(SceneCatalog.MainLevel);
         Game.RunFrames(1);
+    }
+
+    /// <summary>
+    /// Applies a land, selects and shows a car and raises the hand-over flag the garage raises on confirmation,
+    /// then runs the frame that starts the run.
+    /// </summary>
+    public void StartRun(string car = "Car1", string land = "Grass")
+    {
+        Controller.LandDecider(land);
+        Model.carSelect!.SelectedCar = car;
+        (car == "Car1" ? Car.Car1 : Car.Car2)!.SetActive(true);
+        Controller.CarChoosed = true;
+        Game.RunFrames(1);
+    }
+
+    /// <summary>Holds the "Horizontal" axis at a value, as a pedal does, until released with 0.</summary>
+    public void HoldAxis(float value)
+    {
+        var input = InputSystem.Of(Runtime)!;
+        if (value == 0f)
+        {
+            input.ReleaseAxis(this);
+        }
+        else
+        {
+            input.HoldAxis(InputSystem.Horizontal, value, this);
+        }
     }
 
     public void Dispose() => Game.Dispose();

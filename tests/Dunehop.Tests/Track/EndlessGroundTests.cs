@@ -1,0 +1,81 @@
+using Dunehop.Tests.Scenes;
+using Tessel.Engine.Core;
+using Tessel.Engine.UI;
+
+namespace Dunehop.Tests.Track;
+
+public sealed class EndlessGroundTests
+{
+    [Theory]
+    [InlineData("Grass", 65.0f)]
+    [InlineData("Desert", 64.8f)]
+    public void AtLevelOneTheCarDrivesOnOverRecycledTilesAndBridgedGaps(string land, float tileLength)
+    {
+        using var level = new MainLevelGame();
+        level.StartRun(land: land);
+        level.Car.CarEnigineCapacity = 100f;
+        var map = land == "Grass" ? level.Model.MapToScroll_grassLand! : level.Model.MapToScroll_desrtLand!;
+        var gapTile = map.FindChild("Ground4")!;
+        var firstGapTileX = gapTile.Position.X;
+        var bridges = FindByName(level, "MapMain3");
+
+        // The first physics step of the run bridges the gap of the starting layout.
+        level.StepPhysics();
+        Assert.Equal(1, bridges!.ChildCount);
+        Pedal(level).HoldFromScript(true);
+
+        level.Game.RunUntil(() => gapTile.Position.X > firstGapTileX, 45 * 60, "the gap tile is recycled ahead of the car");
+        Assert.True(level.Controller.ObsSpwn!.notSpawned);
+        var ring = level.Model.backScrl!;
+        var before = ring.layers[(ring.rightIndex + ring.layers.Length - 1) % ring.layers.Length].Position.X;
+        Assert.Equal(before + tileLength + 11.2f, gapTile.Position.X, 3);
+
+        level.StepPhysics();
+        Assert.False(level.Controller.ObsSpwn.notSpawned);
+        Assert.Equal(2, bridges.ChildCount);
+        var bridge = bridges.GetChild(1);
+        Assert.Equal(gapTile.Position.X - (tileLength + 11.2f) / 2f, bridge.Position.X, 3);
+
+        level.Game.RunUntil(() => level.Car.rb!.Object.Position.X > gapTile.Position.X, 20 * 60, "the car crosses the new bridge");
+        var car = level.Car.rb!.Object;
+        Assert.True(car.Position.Y > -1f, $"the car fell into the gap: {car.Position}");
+        Assert.InRange(car.Rotation % 360f, -90f, 90f);
+        Assert.True(level.Controller.InPlayMode);
+    }
+
+    private static AxisPedal Pedal(MainLevelGame level) => FindByName(level, "Gas")!.GetComponent<AxisPedal>()!;
+
+    private static SceneObject? FindByName(MainLevelGame level, string name)
+    {
+        var scene = level.Runtime.Scenes.ActiveScene!;
+        for (var i = 0; i < scene.RootCount; i++)
+        {
+            var found = FindBelow(scene.GetRoot(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindBelow(SceneObject node, string name)
+    {
+        if (node.Name == name)
+        {
+            return node;
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var found = FindBelow(node.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}
