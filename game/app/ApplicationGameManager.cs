@@ -51,6 +51,11 @@ public sealed partial class ApplicationGameManager : BaseApplication<GameModel, 
         var gameModel = model!;
         var gameView = view!;
         var gameController = controller!;
+        if (gameModel._audModels is { PlayAudioAll: true, BackgroundMusic: { } music })
+        {
+            music.Play();
+        }
+
 
         gameView._saveInstance = Runtime.FindWithTag(SaveInstance.CarrierTag)?.GetComponent<SaveInstance>();
         var carrier = gameView._saveInstance;

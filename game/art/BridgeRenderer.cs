@@ -19,6 +19,8 @@ public sealed class BridgeRenderer : Renderer
     public Color Beam = new(0.42f, 0.27f, 0.13f);
     public Color Rope = new(0.9f, 0.82f, 0.6f);
 
+    public override Bounds LocalBounds => new(new Vector2(-Width * 0.5f, DeckY - 0.5f), new Vector2(Width * 0.5f, DeckY + 1.2f));
+
     public override void Draw(IGraphics graphics, in WorldView view)
     {
         var pose = new Pose(Object, view);

@@ -28,6 +28,9 @@ public sealed class CarBodyRenderer : Renderer
     public Vector2 BackMount = new(-1.15f, 0.05f);
     public Vector2 FrontMount = new(1.15f, 0.05f);
 
+    // Hull and cabin, and the struts down to wheels at full suspension travel.
+    public override Bounds LocalBounds => new(new Vector2(-1.6f, -1.6f), new Vector2(1.6f, 0.8f));
+
     public override void Draw(IGraphics graphics, in WorldView view)
     {
         var pose = new Pose(Object, view);

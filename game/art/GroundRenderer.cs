@@ -20,6 +20,9 @@ public sealed class GroundRenderer : Renderer
     public float RimDepth = 0.18f;
     public float StripeDepth = 1.6f;
 
+    /// <summary>The soil reaches down past any view, so the box extends well below the surface.</summary>
+    public override Bounds LocalBounds => Outline.Below(Surface, 60f);
+
     public override void Draw(IGraphics graphics, in WorldView view)
     {
         if (Surface.Length < 2)

@@ -14,6 +14,8 @@ public sealed class HillsRenderer : Renderer
 
     public Color Fill = new(0.5f, 0.78f, 0.45f);
 
+    public override Bounds LocalBounds => Outline.Below(Crest, 60f);
+
     public override void Draw(IGraphics graphics, in WorldView view)
     {
         if (Crest.Length < 2)

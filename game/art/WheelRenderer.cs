@@ -13,6 +13,8 @@ public sealed class WheelRenderer : Renderer
     public Color Rim = new(0.78f, 0.8f, 0.84f);
     public Color Hub = new(0.35f, 0.36f, 0.4f);
 
+    public override Bounds LocalBounds => Bounds.Around(Vector2.Zero, Radius);
+
     public override void Draw(IGraphics graphics, in WorldView view)
     {
         var pose = new Pose(Object, view);

@@ -12,6 +12,7 @@ public sealed partial class GameController
     {
         var gameModel = app!.model!;
         var car = gameModel.carModel!;
+        var audio = gameModel._audModels;
         if (car.movement != 0)
         {
             // The motor target is the capacity shifted by the input: with the opposite input the wheels still turn at
@@ -19,6 +20,10 @@ public sealed partial class GameController
             var motor = new JointMotor(car.movement + car.CarEnigineCapacity, MaxMotorTorque);
             SetMotor(backWheel, motor);
             SetMotor(frontWheel, motor);
+            if (audio is { PlayAudioAll: true, CarAudio: { } engine })
+            {
+                engine.Play();
+            }
         }
         else
         {
@@ -31,6 +36,8 @@ public sealed partial class GameController
             {
                 frontWheel.UseMotor = false;
             }
+
+            audio?.CarAudio?.Stop();
         }
 
         if (movement > 0 && rb is not null)

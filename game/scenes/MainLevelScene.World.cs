@@ -1,4 +1,6 @@
 using System.Numerics;
+using Dunehop.Art;
+using Tessel.Engine.Audio;
 using Tessel.Engine.Core;
 using Tessel.Engine.Rendering;
 using Tessel.Engine.Scenes;
@@ -21,7 +23,7 @@ public static partial class MainLevelScene
         refs.Model = refs.ModelObject.Add(new GameModel());
         refs.ModelObject.Add(new BackgroundScolling());
         refs.ModelObject.Add(new carSelection());
-        refs.ModelObject.Add(new AudioModels());
+        refs.ModelObject.Add(BuildAudio(refs.ModelObject));
         refs.ModelObject.Add(new ScoreDetails());
         refs.ModelObject.Add(new NitroModel());
         refs.ViewObject = root.CreateChild("GameView");
@@ -39,5 +41,18 @@ public static partial class MainLevelScene
         BuildBackdrops(scene, refs);
         refs.Canvas = Ui.Canvas(scene).Object;
         BuildHud(scene, refs);
+    }
+
+    private static AudioModels BuildAudio(SceneObject model)
+    {
+        var sounds = model.CreateChild("Audio");
+        return new AudioModels
+        {
+            CarAudio = sounds.CreateChild("CarAudio").Add(new AudioSource { Clip = GameSounds.Engine(), Volume = 0.5f }),
+            coinAudio = sounds.CreateChild("CoinAudio").Add(new AudioSource { Clip = GameSounds.Coin(), Volume = 0.7f }),
+            blastAudio = sounds.CreateChild("BlastAudio").Add(new AudioSource { Clip = GameSounds.Blast() }),
+            BackgroundMusic = sounds.CreateChild("BackgroundMusic").Add(new AudioSource { Clip = GameSounds.Music(), Loop = true, Volume = 0.45f }),
+            PlayAudioAll = true,
+        };
     }
 }

@@ -1,0 +1,30 @@
+using Tessel.Engine.Audio;
+
+namespace Dunehop.Art;
+
+/// <summary>The game scene's sounds, synthesized when the scene is built.</summary>
+public static class GameSounds
+{
+    /// <summary>A short low engine burr; restarted every driven physics step, it hums at the step rate.</summary>
+    public static AudioClip Engine() =>
+        Synth.Clip("Engine", Synth.LowPass(Synth.Mix(Synth.Tone(62f, 0.12f, Waveform.Sawtooth, 0.35f), Synth.Tone(124f, 0.12f, Waveform.Square, 0.12f)), 900f));
+
+    /// <summary>A bright two-note chime.</summary>
+    public static AudioClip Coin() =>
+        Synth.Clip("Coin", Synth.Notes([88, 95], 0.07f, Waveform.Square, Envelope.Pluck(0.07f), 0.22f));
+
+    /// <summary>A rumbling burst of noise.</summary>
+    public static AudioClip Blast() =>
+        Synth.Clip("Blast", Synth.LowPass(Synth.Shape(Synth.Noise(0.7f, 0.8f, seed: 7), Envelope.Pluck(0.65f)), 600f));
+
+    /// <summary>A cheerful looping tune: a bouncing bass under a pentatonic melody.</summary>
+    public static AudioClip Music()
+    {
+        int[] melody = [72, 74, 76, 79, 76, 74, 72, -1, 69, 72, 74, 76, 74, 72, 69, -1, 72, 74, 76, 79, 81, 79, 76, 74, 72, 74, 72, 69, 67, 69, 72, -1];
+        int[] bass = [48, -1, 55, -1, 48, -1, 55, -1, 45, -1, 52, -1, 45, -1, 52, -1, 41, -1, 48, -1, 41, -1, 48, -1, 43, -1, 50, -1, 43, -1, 48, -1];
+        const float step = 0.2f;
+        return Synth.Clip("Music", Synth.Mix(
+            Synth.Notes(melody, step, Waveform.Triangle, Envelope.Pluck(0.18f), 0.22f),
+            Synth.Notes(bass, step, Waveform.Sine, Envelope.Pluck(0.35f), 0.3f)));
+    }
+}
