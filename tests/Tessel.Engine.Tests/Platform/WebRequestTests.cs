@@ -1,8 +1,12 @@
 using System.Collections;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
 using Tessel.Engine.Core;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Engine.Testing;
+using WebRequest = Tessel.Engine.Platform.WebRequest;
 
 namespace Tessel.Engine.Tests.Platform;
 
@@ -67,6 +71,24 @@ public sealed class WebRequestTests
         Assert.True(asker.Request!.IsTransportError);
         Assert.Equal((0, ""), (asker.Request.StatusCode, asker.Request.Text));
         Assert.StartsWith(error, asker.Request.Error);
+    }
+
+    [Fact]
+    public void AnHttpsAddressServedInPlainTextIsATlsFailure()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        _ = Task.Run(async () =>
+        {
+            using var client = await listener.AcceptTcpClientAsync();
+            await client.GetStream().WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 0\r\n\r\n"));
+        });
+        using var game = StartAsking($"https://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/v", out var asker);
+
+        game.RunUntil(() => asker.Request!.IsDone, 3, "the failure");
+
+        Assert.True(asker.Request!.IsTransportError);
+        Assert.StartsWith("TLS failure", asker.Request.Error);
     }
 
     [Fact]
