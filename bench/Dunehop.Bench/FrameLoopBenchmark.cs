@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Dunehop.Scenes;
 using Tessel.Engine.Testing;
 
@@ -14,19 +13,10 @@ internal static class FrameLoopBenchmark
             using var game = new TestGame(failOnHookException: false);
             SceneCatalog.RegisterAll(game.Runtime);
             game.Start(scene);
-            game.RunFrames(600);
-
-            const int frames = 3600;
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
-            game.RunFrames(frames);
-            clock.Stop();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
-            var simulated = frames / 60.0;
+            var run = FrameMeasurement.Run(game);
             Console.Out.WriteLine(
-                $"frameloop {scene,-12} {simulated / clock.Elapsed.TotalSeconds,10:F0} simulated s per wall s   " +
-                $"{clock.Elapsed.TotalMilliseconds * 1000 / frames,7:F2} µs/frame   {(double)bytes / frames,7:F1} B/frame");
+                $"frameloop {scene,-12} {run.SpeedUp,10:F0} simulated s per wall s   " +
+                $"{run.MicrosecondsPerFrame,7:F2} µs/frame   {run.BytesPerFrame,7:F1} B/frame");
         }
     }
 }

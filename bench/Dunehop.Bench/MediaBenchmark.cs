@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tessel.Engine.Animation;
 using Tessel.Engine.Audio;
@@ -31,15 +30,8 @@ internal static class MediaBenchmark
     {
         using var game = new TestGame(failOnHookException: false).WithScene("media", build);
         game.Start();
-        game.RunFrames(600);
-
-        const int frames = 3600;
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        game.RunFrames(frames);
-        clock.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return (clock.Elapsed.TotalMilliseconds * 1000 / frames, (double)bytes / frames);
+        var run = FrameMeasurement.Run(game);
+        return (run.MicrosecondsPerFrame, run.BytesPerFrame);
     }
 
     private static SceneBuilder Build(bool withMedia)
