@@ -29,12 +29,9 @@ public static class JsonRecords
         {
             return new JsonRead<T>(JsonSerializer.Deserialize<T>(text, Options), null);
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or NotSupportedException or InvalidOperationException)
         {
-            return new JsonRead<T>(null, exception.Message);
-        }
-        catch (NotSupportedException exception)
-        {
+            // Broken text, or a record type the reader cannot fill: either way an error value, never a throw.
             return new JsonRead<T>(null, exception.Message);
         }
     }
