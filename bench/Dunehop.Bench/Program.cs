@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, Action>
     ["frameloop"] = FrameLoopBenchmark.Run,
     ["lookups"] = LookupBenchmark.Run,
     ["media"] = MediaBenchmark.Run,
+    ["ui"] = UiBenchmark.Run,
 };
 
 var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
