@@ -4,7 +4,11 @@ using Tessel.Engine.Rendering;
 
 namespace Tessel.Engine.UI;
 
-/// <summary>A text label: size in reference pixels, colour and alignment in its rectangle; lines break at '\n' only.</summary>
+/// <summary>
+/// A text label: letter size in reference pixels, colour and alignment in its rectangle. Lines break at '\n' and,
+/// with <see cref="WordWrap"/>, between words where a line would overflow the rectangle; each line is aligned on its own.
+/// The lines are rebuilt only when the text, the size or the width changes.
+/// </summary>
 public sealed class Label : UiElement, ITintable
 {
     /// <summary>Letter height in reference pixels.</summary>
@@ -14,13 +18,21 @@ public sealed class Label : UiElement, ITintable
 
     public TextAlignment Alignment = TextAlignment.Center;
 
-    [Core.CloneIgnore] private TextBuffer _buffer = new();
-    [Core.CloneIgnore] private int _measuredVersion = -1;
-    [Core.CloneIgnore] private float _measuredSize;
-    [Core.CloneIgnore] private float _measuredWidth;
+    /// <summary>Break lines between words to stay within the rectangle's width.</summary>
+    public bool WordWrap;
 
-    // The text is kept in a plain field as well so that cloning copies it; the buffer is rebuilt from it.
+    // Gap between lines, as a share of the letter height.
+    private const float LineGap = 0.25f;
+
+    // The text lives in a plain field so that cloning copies it; the line buffers are rebuilt from it.
     private string _text = "";
+    [Core.CloneIgnore] private List<TextBuffer>? _lines;
+    [Core.CloneIgnore] private List<float>? _widths;
+    [Core.CloneIgnore] private int _lineCount;
+    [Core.CloneIgnore] private string? _laidText;
+    [Core.CloneIgnore] private float _laidSize;
+    [Core.CloneIgnore] private float _laidWidth;
+    [Core.CloneIgnore] private bool _laidWrap;
 
     public Label() => ReceivesPointer = false;
 
@@ -38,30 +50,32 @@ public sealed class Label : UiElement, ITintable
         set => _text = value ?? "";
     }
 
+    /// <summary>Lines shown at the latest drawing.</summary>
+    public int LineCount => _lineCount;
+
     protected internal override void Draw(IGraphics graphics)
     {
-        if (_text.Length == 0)
-        {
-            return;
-        }
-
-        _buffer ??= new TextBuffer();
-        _buffer.Set(_text);
         var color = Shade(Color);
-        if (color.A <= 0f)
+        if (_text.Length == 0 || color.A <= 0f)
         {
             return;
         }
 
+        var rect = ScreenRect;
         var size = MathF.Max(1f, MathF.Round(FontSize * PixelScale.Y));
-        if (_measuredVersion != _buffer.Version || _measuredSize != size)
+        if (!string.Equals(_text, _laidText, StringComparison.Ordinal) || size != _laidSize || WordWrap != _laidWrap || (WordWrap && rect.Width != _laidWidth))
         {
-            _measuredWidth = graphics.MeasureText(_buffer, size);
-            _measuredVersion = _buffer.Version;
-            _measuredSize = size;
+            BreakLines(graphics, size, rect.Width);
         }
 
-        graphics.DrawText(_buffer, Align(ScreenRect, _measuredWidth, size * _buffer.LineCount, Alignment), size, color);
+        var step = size * (1f + LineGap);
+        var height = size + step * (_lineCount - 1);
+        var top = Align(rect, 0f, height, Alignment).Y;
+        for (var i = 0; i < _lineCount; i++)
+        {
+            var x = Align(rect, _widths![i], height, Alignment).X;
+            graphics.DrawText(_lines![i], new Vector2(x, MathF.Round(top + i * step)), size, color);
+        }
     }
 
     internal static Vector2 Align(in ScreenRect rect, float width, float height, TextAlignment alignment)
@@ -71,5 +85,58 @@ public sealed class Label : UiElement, ITintable
         var x = rect.X + (rect.Width - width) * 0.5f * column;
         var y = rect.Y + (rect.Height - height) * 0.5f * row;
         return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+
+    // Runs only when something changed, so the strings it makes are not a per-frame cost.
+    private void BreakLines(IGraphics graphics, float size, float maxWidth)
+    {
+        _laidText = _text;
+        _laidSize = size;
+        _laidWidth = maxWidth;
+        _laidWrap = WordWrap;
+        _lineCount = 0;
+        var paragraphs = _text.Split('\n');
+        for (var p = 0; p < paragraphs.Length; p++)
+        {
+            if (!WordWrap)
+            {
+                AddLine(graphics, paragraphs[p], size);
+                continue;
+            }
+
+            var words = paragraphs[p].Split(' ');
+            var line = "";
+            for (var w = 0; w < words.Length; w++)
+            {
+                var candidate = line.Length == 0 ? words[w] : line + " " + words[w];
+                if (line.Length > 0 && graphics.MeasureText(candidate, size) > maxWidth)
+                {
+                    AddLine(graphics, line, size);
+                    line = words[w];
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            AddLine(graphics, line, size);
+        }
+    }
+
+    private void AddLine(IGraphics graphics, string text, float size)
+    {
+        _lines ??= [];
+        _widths ??= [];
+        if (_lineCount == _lines.Count)
+        {
+            _lines.Add(new TextBuffer());
+            _widths.Add(0f);
+        }
+
+        var buffer = _lines[_lineCount];
+        buffer.Set(text);
+        _widths[_lineCount] = graphics.MeasureText(buffer, size);
+        _lineCount++;
     }
 }

@@ -26,6 +26,23 @@ public sealed class DrawingTests
         Assert.Equal(new[] { "rounded 10,10 64x64 #ffffff26", "text '12' 32 #ff000080", }, graphics.Calls.Skip(2));
     }
 
+    [Theory]
+    [InlineData(false, "one two three four", new[] { "one two three four" })]
+    [InlineData(true, "one two three four", new[] { "one two", "three four" })]
+    [InlineData(true, "short\nenough words here", new[] { "short", "enough words", "here" })]
+    [InlineData(true, "unbreakablewordthatistoolong ok", new[] { "unbreakablewordthatistoolong", "ok" })]
+    public void LabelsBreakAtLineFeedsAndWrapBetweenWordsWithinTheirWidth(bool wrap, string text, string[] lines)
+    {
+        // At 20 px text measures 11 px a character, headless and here alike: 140 px hold 12 characters.
+        using var ui = new UiTestGame(canvas =>
+            Ui.Label(canvas, "Message", text, UiAnchors.Center, Vector2.Zero, new Vector2(140, 200), fontSize: 20).WordWrap = wrap);
+        var graphics = new RecordingGraphics();
+
+        ui.Runtime.Render(graphics);
+
+        Assert.Equal(lines.Select(line => $"text '{line}' 20 #ffffffff"), graphics.Calls);
+    }
+
     [Fact]
     public void ATurnedImageTurnsAboutItsPivot()
     {

@@ -22,7 +22,8 @@ internal sealed class RecordingGraphics : IGraphics
 
     public void DrawText(string text, Vector2 position, float size, Color color) => Calls.Add($"text '{text}' {size} {Bytes(color)}");
 
-    public float MeasureText(string text, float size) => text.Length * size * 0.5f;
+    // As the null graphics measure, so that layout done in a headless frame holds here too.
+    public float MeasureText(string text, float size) => text.Length * size * 0.55f;
 
     public float MeasureText(TextBuffer text, float size) => MeasureText(text.Text, size);
 
