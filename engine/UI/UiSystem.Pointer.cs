@@ -4,7 +4,7 @@ using Tessel.Engine.Input;
 
 namespace Tessel.Engine.UI;
 
-/// <summary>Pointer routing: the topmost element under the pointer, its listener object, and the five pointer events.</summary>
+/// <summary>Pointer routing: the topmost element under the pointer, its listener object, and the pointer and drag events.</summary>
 public sealed partial class UiSystem
 {
     private SceneObject? _hovered;
@@ -19,21 +19,26 @@ public sealed partial class UiSystem
     /// <summary>The listener object the pointer was pressed on and is still held over or away from, or null.</summary>
     public SceneObject? PressedObject => _pressed.IsAlive() ? _pressed : null;
 
-    /// <summary>The listener object that a press at this window point would reach, after the latest layout; null if none.</summary>
-    public SceneObject? TargetAt(Vector2 point) => FindTarget(point, out _);
+    /// <summary>The pointer listener object that a press at this window point would reach, after the latest layout; null if none.</summary>
+    public SceneObject? TargetAt(Vector2 point)
+    {
+        var element = ElementAt(point);
+        return element is null ? null : ListenerAbove(element, Listens.Pointer);
+    }
 
     private void RoutePointer(InputSystem input)
     {
         var position = input.PointerPosition;
         var hold = input.IsPointerHeld || input.PointerWentUp ? (float)(Runtime.Time.UnscaledTime - input.PointerPressTime) : 0f;
-        var pointer = new PointerEvent(position, input.PointerPressPosition, input.PointerWentDown ? 0f : hold);
+        var pointer = new PointerEvent(position, input.PointerPressPosition, input.PointerWentDown ? 0f : hold, DraggedObject);
         if (input.PointerWentDown && ClosePopupOnPress(position))
         {
             return;
         }
 
-        var target = FindTarget(position, out var overUi);
-        IsPointerOverUi = overUi;
+        var element = ElementAt(position);
+        IsPointerOverUi = element is not null;
+        var target = element is null ? null : ListenerAbove(element, Listens.Pointer);
         if (!ReferenceEquals(target, _hovered))
         {
             var left = _hovered;
@@ -57,43 +62,51 @@ public sealed partial class UiSystem
             {
                 Send(target, PointerKind.Pressed, pointer);
             }
+
+            BeginDragTracking(element, position);
         }
-        else if (input.PointerWentUp && _pressed is { } pressed)
+        else if (input.IsPointerHeld)
         {
-            _pressed = null;
-            if (pressed.IsAlive())
+            FollowDrag(pointer);
+        }
+        else if (input.PointerWentUp)
+        {
+            EndDrag(element, pointer);
+            if (_pressed is { } pressed)
             {
-                Send(pressed, PointerKind.Released, pointer);
-                if (ReferenceEquals(target, pressed) && pressed.IsAlive())
+                _pressed = null;
+                if (pressed.IsAlive())
                 {
-                    Send(pressed, PointerKind.Clicked, pointer);
+                    Send(pressed, PointerKind.Released, pointer);
+                    if (ReferenceEquals(target, pressed) && pressed.IsAlive())
+                    {
+                        Send(pressed, PointerKind.Clicked, pointer);
+                    }
                 }
             }
         }
     }
 
-    private SceneObject? FindTarget(Vector2 point, out bool overUi)
+    private UiElement? ElementAt(Vector2 point)
     {
         for (var i = _elements.Count - 1; i >= 0; i--)
         {
             var element = _elements[i];
             if (element.IsAlive() && element.CanBeHit && element.ScreenRect.Contains(point) && element.HitTest(point))
             {
-                overUi = true;
-                return ListenerAbove(element);
+                return element;
             }
         }
 
-        overUi = false;
         return null;
     }
 
-    private static SceneObject? ListenerAbove(UiElement element)
+    private static SceneObject? ListenerAbove(UiElement element, Listens kind)
     {
         var root = element.Canvas?.Object;
         for (var node = element.Object; node is not null; node = node.Parent)
         {
-            if (HasListener(node))
+            if (HasListener(node, kind))
             {
                 return node;
             }
@@ -107,12 +120,17 @@ public sealed partial class UiSystem
         return null;
     }
 
-    private static bool HasListener(SceneObject node)
+    private static bool HasListener(SceneObject node, Listens kind)
     {
         for (var i = 0; i < node.ComponentCount; i++)
         {
             var component = node.GetComponentAt(i);
-            if (component is IPointerListener && component.IsActiveAndEnabled)
+            if (component.IsActiveAndEnabled && kind switch
+            {
+                Listens.Pointer => component is IPointerListener,
+                Listens.Drag => component is IDragListener,
+                _ => component is IDropListener,
+            })
             {
                 return true;
             }
@@ -127,30 +145,49 @@ public sealed partial class UiSystem
         for (var i = 0; i < target.ComponentCount; i++)
         {
             var component = target.GetComponentAt(i);
-            if (component is not IPointerListener listener || !component.IsActiveAndEnabled)
+            if (!component.IsActiveAndEnabled)
             {
                 continue;
             }
 
             switch (kind)
             {
-                case PointerKind.Pressed:
+                case PointerKind.Pressed when component is IPointerListener listener:
                     listener.OnPointerPressed(pointer);
                     break;
-                case PointerKind.Released:
+                case PointerKind.Released when component is IPointerListener listener:
                     listener.OnPointerReleased(pointer);
                     break;
-                case PointerKind.Clicked:
+                case PointerKind.Clicked when component is IPointerListener listener:
                     listener.OnPointerClicked(pointer);
                     break;
-                case PointerKind.Entered:
+                case PointerKind.Entered when component is IPointerListener listener:
                     listener.OnPointerEntered(pointer);
                     break;
-                case PointerKind.Left:
+                case PointerKind.Left when component is IPointerListener listener:
                     listener.OnPointerLeft(pointer);
+                    break;
+                case PointerKind.DragBegan when component is IDragListener listener:
+                    listener.OnDragBegan(pointer);
+                    break;
+                case PointerKind.Dragged when component is IDragListener listener:
+                    listener.OnDragged(pointer);
+                    break;
+                case PointerKind.DragEnded when component is IDragListener listener:
+                    listener.OnDragEnded(pointer);
+                    break;
+                case PointerKind.Dropped when component is IDropListener listener:
+                    listener.OnDropped(pointer);
                     break;
             }
         }
+    }
+
+    private enum Listens
+    {
+        Pointer,
+        Drag,
+        Drop,
     }
 
     private enum PointerKind
@@ -160,5 +197,9 @@ public sealed partial class UiSystem
         Clicked,
         Entered,
         Left,
+        DragBegan,
+        Dragged,
+        DragEnded,
+        Dropped,
     }
 }
