@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Action>
     ["lookups"] = LookupBenchmark.Run,
     ["media"] = MediaBenchmark.Run,
     ["ui"] = UiBenchmark.Run,
+    ["physics"] = PhysicsStepBenchmark.Run,
 };
 
 var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

@@ -33,5 +33,11 @@ internal sealed class BodyLink
     /// <summary>Hierarchy depth of the object when the body was made.</summary>
     public int Depth { get; init; }
 
+    /// <summary>Awake after the previous step: a body that just fell asleep still gets its last pose written.</summary>
+    public bool WasAwake { get; set; } = true;
+
+    /// <summary>Set while writing poses back: this body's pose went to its object this step.</summary>
+    public bool NeedsPull { get; set; }
+
     public bool IsDynamic => Aether.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic;
 }

@@ -308,7 +308,9 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         for (var i = 0; i < _links.Count; i++)
         {
             var link = _links[i];
-            if (!link.IsDynamic)
+            link.NeedsPull = link.IsDynamic && (link.Aether.Awake || link.WasAwake);
+            link.WasAwake = link.Aether.Awake;
+            if (!link.NeedsPull)
             {
                 continue;
             }
@@ -322,7 +324,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         for (var i = 0; i < _links.Count; i++)
         {
             var link = _links[i];
-            if (link.IsDynamic)
+            if (link.NeedsPull)
             {
                 link.SyncedPoseVersion = link.Object.PoseVersion;
             }

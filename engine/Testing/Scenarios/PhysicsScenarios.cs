@@ -91,6 +91,35 @@ public static class PhysicsScenarios
         return boxes;
     }
 
+    /// <summary>
+    /// Static trigger circles at <paramref name="height"/> above the ground tiles laid from <paramref name="groundStart"/>,
+    /// one every <paramref name="spacing"/> units from <paramref name="fromX"/>: the car drives through them.
+    /// </summary>
+    public static SceneObject[] Coins(Scene scene, float groundStart, float fromX, int count, float spacing = 2f, float height = 1.2f)
+    {
+        var coins = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var x = fromX + i * spacing;
+            var coin = scene.CreateObject("Coin" + (i + 1));
+            coin.Position = new Vector3(x, GroundHeight(groundStart, x) + height, -0.59f);
+            coin.Add(new CircleCollider { Radius = CoinRadius, IsTrigger = true });
+            coins[i] = coin;
+        }
+
+        return coins;
+    }
+
+    public const float CoinRadius = 0.5f;
+
+    /// <summary>The height of the ground laid by <see cref="Ground"/> from <paramref name="groundStart"/> at world x.</summary>
+    public static float GroundHeight(float groundStart, float x)
+    {
+        var along = Math.Max(0f, x - groundStart);
+        var tile = (int)(along / TileProfiles.Length);
+        return TileProfiles.HeightAt(GroundCycle[tile % GroundCycle.Length], along - tile * TileProfiles.Length);
+    }
+
     private static Body Wheel(SceneObject car, string name, Vector2 anchor)
     {
         var wheel = car.CreateChild(name);

@@ -98,9 +98,7 @@ public sealed class CarTests
     private static void AssertAboveGround(Body wheel, float groundStart)
     {
         var position = wheel.Object.Position;
-        var local = (position.X - groundStart) % TileProfiles.Length;
-        var tile = (int)((position.X - groundStart) / TileProfiles.Length);
-        var ground = TileProfiles.HeightAt(PhysicsScenarios.GroundCycle[tile % PhysicsScenarios.GroundCycle.Length], local);
+        var ground = PhysicsScenarios.GroundHeight(groundStart, position.X);
         Assert.True(position.Y > ground + CarTuning.WheelRadius * 0.8f, $"wheel at ({position.X}, {position.Y}) sank into ground at {ground}");
     }
 }

@@ -1,0 +1,105 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
+using Tessel.Engine.Testing.Scenarios;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Dunehop.Bench;
+
+/// <summary>
+/// The physics benchmark's scenario built straight on Aether, body for body and in the engine's order, with the same control law applied
+/// before each step: the baseline our engine's step is compared with.
+/// </summary>
+internal sealed class BarePhysicsWorld
+{
+    private readonly World _world = new(new Vector2(0f, -9.81f));
+    private readonly Body _chassis;
+    private readonly WheelJoint _back;
+    private readonly WheelJoint _front;
+
+    public BarePhysicsWorld(int tiles, NVector2 carStart, float groundStart, int coins, NVector2 coinsFrom, int boxes, NVector2 boxesAt)
+    {
+        for (var i = 0; i < tiles; i++)
+        {
+            AddTile(i, tiles, groundStart);
+        }
+
+        _chassis = _world.CreateBody(new Vector2(carStart.X, carStart.Y), 0f, BodyType.Dynamic);
+        _chassis.CreateRectangle(CarTuning.ChassisSize.X, CarTuning.ChassisSize.Y, 1f, Vector2.Zero).Friction = CarTuning.BodyFriction;
+        _chassis.CreateRectangle(CarTuning.CabinSize.X, CarTuning.CabinSize.Y, 1f, new Vector2(CarTuning.CabinOffset.X, CarTuning.CabinOffset.Y)).Friction = CarTuning.BodyFriction;
+        var com = new Vector2(CarTuning.CenterOfMass.X, CarTuning.CenterOfMass.Y);
+        _chassis.LocalCenter = com;
+        _chassis.Mass = CarTuning.ChassisMass;
+        _chassis.Inertia = CarTuning.ChassisInertia + CarTuning.ChassisMass * com.LengthSquared();
+        _chassis.AngularDamping = CarTuning.ChassisAngularDamping;
+        _back = AddWheel(CarTuning.BackAnchor);
+        _front = AddWheel(CarTuning.FrontAnchor);
+
+        for (var i = 0; i < coins; i++)
+        {
+            var x = coinsFrom.X + i * 2f;
+            var coin = _world.CreateBody(new Vector2(x, PhysicsScenarios.GroundHeight(groundStart, x) + 1.2f), 0f, BodyType.Static);
+            coin.CreateFixture(new CircleShape(PhysicsScenarios.CoinRadius, 1f)).IsSensor = true;
+        }
+
+        for (var i = 0; i < boxes; i++)
+        {
+            var box = _world.CreateBody(new Vector2(boxesAt.X, boxesAt.Y + i + 0.5f), 0f, BodyType.Dynamic);
+            box.CreateRectangle(1f, 1f, 1f, Vector2.Zero).Friction = 0.6f;
+        }
+    }
+
+    public int BodyCount => _world.BodyList.Count;
+
+    public float CarX => _chassis.Position.X;
+
+    /// <summary>Full throttle, exactly as the engine's demo driver does it, then one world step.</summary>
+    public void Step()
+    {
+        var speed = -(CarTuning.Speed + CarTuning.EngineCapacity) * (MathF.PI / 180f);
+        _back.MotorEnabled = true;
+        _front.MotorEnabled = true;
+        _back.MotorSpeed = speed;
+        _front.MotorSpeed = speed;
+        _back.MaxMotorTorque = CarTuning.MaxMotorTorque;
+        _front.MaxMotorTorque = CarTuning.MaxMotorTorque;
+        _chassis.ApplyTorque(-(CarTuning.RotationSpeed * 0.02f));
+        _world.Step(0.02f);
+    }
+
+    private void AddTile(int index, int count, float groundStart)
+    {
+        var cycle = PhysicsScenarios.GroundCycle;
+        var points = TileProfiles.Sample(cycle[index % cycle.Length]);
+        var origin = new Vector2(groundStart + index * TileProfiles.Length, 0f);
+        var vertices = new Vertices(points.Length);
+        foreach (var p in points)
+        {
+            vertices.Add(new Vector2(p.X, p.Y));
+        }
+
+        var chain = new ChainShape(vertices, false);
+        var previous = index == 0 ? new NVector2(-TileProfiles.Spacing, 0f) : TileProfiles.Sample(cycle[(index + cycle.Length - 1) % cycle.Length])[^2] - new NVector2(TileProfiles.Length, 0f);
+        var next = index == count - 1 ? new NVector2(TileProfiles.Length + TileProfiles.Spacing, 0f) : TileProfiles.Sample(cycle[(index + 1) % cycle.Length])[1] + new NVector2(TileProfiles.Length, 0f);
+        chain.PrevVertex = new Vector2(previous.X, previous.Y);
+        chain.NextVertex = new Vector2(next.X, next.Y);
+        var body = _world.CreateBody(origin, 0f, BodyType.Static);
+        body.CreateFixture(chain).Friction = CarTuning.GroundFriction;
+    }
+
+    private WheelJoint AddWheel(NVector2 anchor)
+    {
+        var local = new Vector2(anchor.X, anchor.Y);
+        var wheel = _world.CreateBody(_chassis.GetWorldPoint(local), 0f, BodyType.Dynamic);
+        wheel.CreateFixture(new CircleShape(CarTuning.WheelRadius, CarTuning.WheelDensity)).Friction = CarTuning.WheelFriction;
+        var joint = new WheelJoint(_chassis, wheel, wheel.Position, _chassis.GetWorldVector(new Vector2(0f, 1f)), useWorldCoordinates: true)
+        {
+            Frequency = CarTuning.SuspensionFrequency,
+            DampingRatio = CarTuning.SuspensionDamping,
+            MaxMotorTorque = CarTuning.MaxMotorTorque,
+        };
+        _world.Add(joint);
+        return joint;
+    }
+}

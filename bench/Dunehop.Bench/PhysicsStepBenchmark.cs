@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tessel.Engine.Core;
+using Tessel.Engine.Physics;
+using Tessel.Engine.Testing;
+using Tessel.Engine.Testing.Scenarios;
+
+namespace Dunehop.Bench;
+
+/// <summary>
+/// One physics step of the demo scenario (8 hilly chain tiles, the tuned car at full throttle, 40 coin triggers,
+/// 5 boxes) through our engine against the same bodies in a bare Aether world, in this process. The two step in
+/// turns, so load on the machine hits both alike. The engine's figure is a whole 0.02 s frame holding exactly one
+/// step: physics-step hooks, pose sync, world step, contact dispatch, and the frame's other phases.
+/// Allocations are counted in separate runs so the timer reads do not mix in.
+/// </summary>
+internal static class PhysicsStepBenchmark
+{
+    private const int Tiles = 8;
+    private const int Coins = 40;
+    private const int Boxes = 5;
+    private const float GroundStart = -5f;
+    private const int WarmSteps = 250;
+    private const int MeasuredSteps = 1250;
+    private const int Rounds = 8;
+    private static readonly Vector2 CarStart = new(0f, 1f);
+    private static readonly Vector2 CoinsFrom = new(10f, 0f);
+    private static readonly Vector2 BoxesAt = new(60f, 0f);
+
+    public static void Run()
+    {
+        var engine = new List<double>(Rounds * MeasuredSteps);
+        var bare = new List<double>(Rounds * MeasuredSteps);
+        var bodies = (Engine: 0, Bare: 0);
+        for (var round = 0; round < Rounds; round++)
+        {
+            using var game = StartEngine();
+            var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt);
+            Warm(game.Runtime, world);
+            for (var i = 0; i < MeasuredSteps; i++)
+            {
+                // Alternate which goes first, so neither always runs on a warmer cache.
+                if ((i & 1) == 0)
+                {
+                    engine.Add(TimeEngine(game.Runtime));
+                    bare.Add(TimeBare(world));
+                }
+                else
+                {
+                    bare.Add(TimeBare(world));
+                    engine.Add(TimeEngine(game.Runtime));
+                }
+            }
+
+            bodies = (PhysicsSystem.For(game.Runtime).BodyCount, world.BodyCount);
+        }
+
+        var (engineBytes, bareBytes) = MeasureAllocations();
+        var frameOnly = MeasureFrameWithoutStep();
+        engine.Sort();
+        bare.Sort();
+        Console.Out.WriteLine($"physics step: {bodies.Engine} bodies (bare world: {bodies.Bare}), {Rounds} × {MeasuredSteps} steps each, interleaved");
+        Report("engine", engine, engineBytes);
+        Report("bare", bare, bareBytes);
+        Console.Out.WriteLine(
+            $"  ratio  {Mean(engine) / Mean(bare),6:F2}× mean   {Percentile(engine, 0.5) / Percentile(bare, 0.5),5:F2}× median   " +
+            $"{Percentile(engine, 0.99) / Percentile(bare, 0.99),5:F2}× p99   (budget 1.30×)");
+        Console.Out.WriteLine($"  of the engine's figure, a frame without any step costs {frameOnly,5:F1} µs (median)");
+        Console.Out.WriteLine($"  our own allocations: {engineBytes - bareBytes,6:F0} B/step beyond Aether's");
+    }
+
+    private static TestGame StartEngine()
+    {
+        var game = new TestGame(failOnHookException: false).WithScene("Bench", scene =>
+        {
+            PhysicsScenarios.Ground(scene, Tiles, GroundStart);
+            PhysicsScenarios.Drive(PhysicsScenarios.Car(scene, CarStart), fixedAxis: 1f);
+            PhysicsScenarios.Coins(scene, GroundStart, CoinsFrom.X, Coins);
+            PhysicsScenarios.BoxStack(scene, BoxesAt, Boxes);
+        });
+        game.Start();
+        return game;
+    }
+
+    private static void Warm(Runtime runtime, BarePhysicsWorld world)
+    {
+        for (var i = 0; i < WarmSteps; i++)
+        {
+            runtime.Update(TimeStep);
+            world.Step();
+        }
+    }
+
+    private const float TimeStep = 0.02f;
+
+    private static double TimeEngine(Runtime runtime)
+    {
+        var start = Stopwatch.GetTimestamp();
+        runtime.Update(TimeStep);
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+    }
+
+    private static double TimeBare(BarePhysicsWorld world)
+    {
+        var start = Stopwatch.GetTimestamp();
+        world.Step();
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+    }
+
+    private static (double Engine, double Bare) MeasureAllocations()
+    {
+        using var game = StartEngine();
+        var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt);
+        Warm(game.Runtime, world);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            game.Runtime.Update(TimeStep);
+        }
+
+        var engine = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            world.Step();
+        }
+
+        var bare = GC.GetAllocatedBytesForCurrentThread() - before;
+        return ((double)engine / MeasuredSteps, (double)bare / MeasuredSteps);
+    }
+
+    /// <summary>The frame phases alone: the same scene, frames of zero duration, so no step is due.</summary>
+    private static double MeasureFrameWithoutStep()
+    {
+        using var game = StartEngine();
+        var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt);
+        Warm(game.Runtime, world);
+        var times = new List<double>(MeasuredSteps);
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            game.Runtime.Update(0f);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+        }
+
+        times.Sort();
+        return Percentile(times, 0.5);
+    }
+
+    private static void Report(string name, List<double> sorted, double bytesPerStep) =>
+        Console.Out.WriteLine(
+            $"  {name,-6} {Mean(sorted),7:F1} µs mean   {Percentile(sorted, 0.5),7:F1} median   {Percentile(sorted, 0.99),7:F1} p99   {bytesPerStep,6:F0} B/step");
+
+    private static double Mean(List<double> values)
+    {
+        var sum = 0.0;
+        foreach (var v in values)
+        {
+            sum += v;
+        }
+
+        return sum / values.Count;
+    }
+
+    private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
+}
