@@ -27,11 +27,8 @@ internal static class GarageAnimations
         const float length = 0.45f;
         var machine = new AnimatorController("ChoiceScreens").AddBool(ChooseCar.ChosenParameter);
         var up = machine.AddState("Up");
-        var down = machine.AddState(
-            "Down",
-            new AnimationClip("SlideDown")
-                .Move(0f, length, Vector3.Zero, ScreensAway, Easing.In)
-                .AddEvent(length, "Gone", static screens => screens.SetActive(false)));
+        var down = machine.AddState("Down", new AnimationClip("SlideDown").Move(0f, length, Vector3.Zero, ScreensAway, Easing.In))
+            .AddBehaviour(new SwitchOffWhenPlayed());
         up.When(ChooseCar.ChosenParameter, true, down);
         return machine;
     }

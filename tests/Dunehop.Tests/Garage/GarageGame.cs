@@ -1,6 +1,8 @@
 using System.Text;
 using Dunehop.Tests.Scenes;
+using Dunehop.Art;
 using Tessel.Engine.Core;
+using Tessel.Engine.Rendering;
 using Tessel.Engine.UI;
 
 namespace Dunehop.Tests.Garage;
@@ -11,6 +13,8 @@ namespace Dunehop.Tests.Garage;
 /// </summary>
 internal sealed class GarageGame : IDisposable
 {
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly string _directory;
 
     private GarageGame(string directory)
@@ -20,7 +24,7 @@ internal sealed class GarageGame : IDisposable
         Level.RunFrames(2);
     }
 
-    public MainLevelGame Level { get; }
+    public MainLevelGame Level { get; private set; }
 
     public Runtime Runtime => Level.Runtime;
 
@@ -41,7 +45,7 @@ internal sealed class GarageGame : IDisposable
         Directory.CreateDirectory(directory);
         foreach (var (name, text) in files)
         {
-            File.WriteAllText(Path.Combine(directory, name), text, new UTF8Encoding(false));
+            File.WriteAllText(Path.Combine(directory, name), text, Utf8);
         }
 
         return new GarageGame(directory);
@@ -51,15 +55,38 @@ internal sealed class GarageGame : IDisposable
     public static GarageGame WithCoins(int coins, params (string Name, string Text)[] files) =>
         Start([("Score.txt", coins + "\n"), .. files]);
 
+    /// <summary>Quits and launches the game again on the same data directory, as a player coming back later.</summary>
+    public void Relaunch()
+    {
+        Level.Dispose();
+        Level = new MainLevelGame(_directory);
+        Level.RunFrames(2);
+    }
+
     public string PathOf(string name) => Path.Combine(_directory, name);
 
-    public string? Read(string name) => File.Exists(PathOf(name)) ? File.ReadAllText(PathOf(name)) : null;
+    /// <summary>The file's exact text, a byte-order mark included; null when there is no file.</summary>
+    public string? Read(string name) => File.Exists(PathOf(name)) ? Utf8.GetString(File.ReadAllBytes(PathOf(name))) : null;
 
     public string[] FilesNamed(string prefix) => Directory.GetFiles(_directory, prefix + "*").Select(Path.GetFileName).ToArray()!;
 
     public string MessageText => Upgrade.Message!.GetComponentInChildren<Label>(includeInactive: true)!.Text;
 
     public string Text(Label? label) => Assert.IsType<Label>(label).Text;
+
+    /// <summary>The upgrade panel as the player reads it: engine level, nitro, both prices and the coin total.</summary>
+    public (string Engine, string Nitro, string EnginePrice, string NitroPrice, string Coins) PanelTexts() =>
+        (Text(Upgrade.EngineText), Text(Upgrade.NitroText), Text(Model.DesiredCoinsEngine), Text(Model.DesiredCoinsNitro), Text(Model.TotalCoins));
+
+    public Color PictureTint(string picture) => Find(picture).GetComponent<CarPicture>()!.Color;
+
+    /// <summary>The picture sits centred at the carousel's stop, where the player looks.</summary>
+    public void AssertPictureOnShow(string picture)
+    {
+        var stop = Find("CarouselStop").GetComponent<UiRect>()!;
+        var shown = Find(picture).GetComponent<UiRect>()!;
+        Assert.Equal(stop.AnchoredPosition.X, shown.AnchoredPosition.X, 0.5f);
+    }
 
     public Button ButtonNamed(string name) => Find(name).GetComponent<Button>()!;
 
