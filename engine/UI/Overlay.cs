@@ -14,7 +14,7 @@ namespace Tessel.Engine.UI;
 public sealed class Overlay : RuntimeSystem
 {
     private const int MaxCachedTexts = 256;
-    private static readonly Color FallbackButton = Color.FromBytes(235, 235, 235);
+    private static readonly Color ButtonFace = Color.FromBytes(235, 235, 235);
 
     private readonly Dictionary<string, TextBuffer> _texts = new(StringComparer.Ordinal);
     private IGraphics? _graphics;
@@ -49,7 +49,7 @@ public sealed class Overlay : RuntimeSystem
         }
 
         var look = SelectableLook.Default;
-        var fill = input is { IsPointerHeld: true } && pressedHere ? look.Pressed : over ? look.Hover : FallbackButton;
+        var fill = input is { IsPointerHeld: true } && pressedHere ? look.Pressed : over ? look.Hover : ButtonFace;
         _graphics.FillRoundedRectangle(rect.X, rect.Y, rect.Width, rect.Height, 6f, Tint(fill));
         _graphics.DrawRoundedOutline(rect.X, rect.Y, rect.Width, rect.Height, 6f, 2f, Tint(look.Outline));
         DrawCentredText(rect, text, Tint(Color.FromBytes(30, 30, 30)));

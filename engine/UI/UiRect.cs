@@ -7,7 +7,8 @@ namespace Tessel.Engine.UI;
 /// A rectangle on a canvas, placed in its parent rectangle like an editor's UI rectangle: anchors (0..1 of the parent,
 /// from the bottom-left), a pivot (0..1 of itself), the pivot's offset from the anchors and a size added to the anchors' span.
 /// The offset is the object's local position, so moving the object (by code or a tween) moves the rectangle along its axes;
-/// the object's scale scales it about the pivot. Units are reference pixels, y up.
+/// the object's scale scales it about the pivot. Rectangles stay upright: the object's rotation turns only an image drawn
+/// on it (a dial's needle), not the layout or hit area. Units are reference pixels, y up.
 /// </summary>
 public sealed class UiRect : Component
 {
