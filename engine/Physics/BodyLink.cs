@@ -39,5 +39,6 @@ internal sealed class BodyLink
     /// <summary>Set while writing poses back: this body's pose went to its object this step.</summary>
     public bool NeedsPull { get; set; }
 
-    public bool IsDynamic => Aether.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic;
+    /// <summary>Dynamic and kinematic bodies move in the step; their objects follow.</summary>
+    public bool Moves => Aether.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static;
 }

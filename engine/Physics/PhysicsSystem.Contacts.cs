@@ -164,7 +164,12 @@ public sealed partial class PhysicsSystem
 
     private static bool IsDeliverable(SceneObject sceneObject) => !sceneObject.IsDestroyed && sceneObject.ActiveInHierarchy;
 
-    private void CallContact(SceneObject target, in Contact contact)
+    private void CallContact(SceneObject target, in Contact contact) => CallHooks(target, contact, default, isTrigger: false);
+
+    private void CallTrigger(SceneObject target, in TriggerEntry entry) => CallHooks(target, default, entry, isTrigger: true);
+
+    /// <summary>Every created component on the object hears it, enabled or not; a throwing hook is reported and the rest still hear it.</summary>
+    private void CallHooks(SceneObject target, in Contact contact, in TriggerEntry entry, bool isTrigger)
     {
         var components = target.ComponentList;
         var count = components.Count;
@@ -178,34 +183,18 @@ public sealed partial class PhysicsSystem
 
             try
             {
-                component.OnContact(contact);
+                if (isTrigger)
+                {
+                    component.OnTriggerEntered(entry);
+                }
+                else
+                {
+                    component.OnContact(contact);
+                }
             }
             catch (Exception exception) when (exception is not HookFailedException)
             {
-                Runtime.ReportHookFailure(component, nameof(Component.OnContact), exception);
-            }
-        }
-    }
-
-    private void CallTrigger(SceneObject target, in TriggerEntry entry)
-    {
-        var components = target.ComponentList;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.Stage is not (LifeStage.Created or LifeStage.Started))
-            {
-                continue;
-            }
-
-            try
-            {
-                component.OnTriggerEntered(entry);
-            }
-            catch (Exception exception) when (exception is not HookFailedException)
-            {
-                Runtime.ReportHookFailure(component, nameof(Component.OnTriggerEntered), exception);
+                Runtime.ReportHookFailure(component, isTrigger ? nameof(Component.OnTriggerEntered) : nameof(Component.OnContact), exception);
             }
         }
     }

@@ -308,7 +308,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         for (var i = 0; i < _links.Count; i++)
         {
             var link = _links[i];
-            link.NeedsPull = link.IsDynamic && (link.Aether.Awake || link.WasAwake);
+            link.NeedsPull = link.Moves && (link.Aether.Awake || link.WasAwake);
             link.WasAwake = link.Aether.Awake;
             if (!link.NeedsPull)
             {

@@ -61,7 +61,14 @@ public sealed class Camera : Component
         return new Ray(new Vector3(world, Object.Position.Z), Vector3.UnitZ);
     }
 
-    /// <summary>The nearest collider hit by the ray through a screen point (the pointer), within the distance.</summary>
+    /// <summary>The ray through the pointer's current screen position.</summary>
+    public Ray PointerRay() => ScreenPointToRay(Input.InputSystem.Of(Runtime)?.PointerPosition ?? Vector2.Zero);
+
+    /// <summary>The nearest collider under the pointer, within the distance.</summary>
+    public bool RaycastPointer(out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        PhysicsSystem.For(Runtime).Raycast(PointerRay(), maxDistance, out hit);
+
+    /// <summary>The nearest collider hit by the ray through a screen point, within the distance.</summary>
     public bool Raycast(Vector2 screen, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         PhysicsSystem.For(Runtime).Raycast(ScreenPointToRay(screen), maxDistance, out hit);
 }

@@ -95,6 +95,30 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void KinematicBodyMovesByItsVelocityIgnoringGravityAndPushesDynamicOnes()
+    {
+        Body? paddle = null;
+        Body? ball = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            var paddleObject = scene.CreateObject("paddle");
+            paddle = paddleObject.Add(new Body { BodyType = BodyType.Kinematic, Velocity = new Vector2(0f, 2f) });
+            paddleObject.Add(new BoxCollider { Size = new Vector2(4f, 0.5f) });
+            var ballObject = scene.CreateObject("ball");
+            ballObject.Position = new Vector3(0f, 0.6f, 0f);
+            ball = ballObject.Add(new Body());
+            ballObject.Add(new CircleCollider { Radius = 0.3f });
+        });
+        game.Start();
+
+        // One simulated second: 50 steps over 60 frames.
+        game.RunFrames(60);
+
+        Assert.Equal(2f, paddle!.Object.Position.Y, 0.05f);
+        Assert.Equal(2.55f, ball!.Object.Position.Y, 0.1f);
+    }
+
+    [Fact]
     public void CodeMovingAStaticFloorTakesItsBodyAlong()
     {
         SceneObject? floor = null;

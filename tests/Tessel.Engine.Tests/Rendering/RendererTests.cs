@@ -11,7 +11,7 @@ public sealed class RendererTests
     [Fact]
     public void DrawsFarToNearThenInCreationOrderAndSkipsWhatIsOutOfView()
     {
-        using var game = StartWith(scene =>
+        using var game = CameraScene.Start(scene =>
         {
             Add(scene, new RectangleRenderer { Color = Shade(1) }, new Vector3(0, 0, 1));
             Add(scene, new RectangleRenderer { Color = Shade(2) }, new Vector3(0, 0, -1));
@@ -38,7 +38,7 @@ public sealed class RendererTests
     [MemberData(nameof(BoundsCases))]
     public void EveryRendererKnowsItsWorldBounds(string what, Renderer renderer, Vector3 position, float rotation, Bounds expected)
     {
-        using var game = StartWith(scene => Add(scene, renderer, position).Rotation = rotation);
+        using var game = CameraScene.Start(scene => Add(scene, renderer, position).Rotation = rotation);
 
         var bounds = renderer.WorldBounds;
 
@@ -49,7 +49,7 @@ public sealed class RendererTests
     public void ConcavePolygonIsDrawnAsItsTrianglesAndConvexOneAsAFan()
     {
         Vector2[] arrow = [new(-1.5f, -0.3f), new(0.3f, -0.3f), new(0.3f, -0.8f), new(1.5f, 0f), new(0.3f, 0.8f), new(0.3f, 0.3f), new(-1.5f, 0.3f)];
-        using var game = StartWith(scene =>
+        using var game = CameraScene.Start(scene =>
         {
             Add(scene, new PolygonRenderer { Points = arrow, Color = Shade(1) }, Vector3.Zero);
             Add(scene, new PolygonRenderer { Points = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)], Color = Shade(2) }, new Vector3(3, 0, 0));
@@ -67,7 +67,7 @@ public sealed class RendererTests
     [Fact]
     public void SteadyDrawingOfEveryRendererKindAllocatesNothing()
     {
-        using var game = StartWith(scene =>
+        using var game = CameraScene.Start(scene =>
         {
             Add(scene, new RectangleRenderer(), new Vector3(-4, 0, 0));
             Add(scene, new CircleRenderer(), new Vector3(-3, 0, 0));
@@ -84,19 +84,6 @@ public sealed class RendererTests
         game.RunFrames(600);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    private static TestGame StartWith(Action<Scene> build)
-    {
-        var game = new TestGame().WithScene("S", scene =>
-        {
-            var camera = scene.CreateObject("camera");
-            camera.Position = new Vector3(0f, 0f, -10f);
-            camera.Add(new Camera { OrthographicSize = 5f });
-            build(scene);
-        });
-        game.Start();
-        return game;
     }
 
     private static SceneObject Add(Scene scene, Renderer renderer, Vector3 position)

@@ -13,7 +13,7 @@ public sealed class VisibilityTests
     public void FiresOnceAfterLeavingAndAgainOnlyAfterBeingSeenAgain()
     {
         VisibilityRecorder? seen = null;
-        using var game = StartWith(scene => seen = Box(scene, "seen", 0f));
+        using var game = CameraScene.Start(scene => seen = Box(scene, "seen", 0f));
 
         game.RunFrames(2);
         Assert.Equal(0, seen!.Left);
@@ -36,7 +36,7 @@ public sealed class VisibilityTests
     public void NeverFiresForAnObjectThatWasNeverSeen()
     {
         VisibilityRecorder? unseen = null;
-        using var game = StartWith(scene => unseen = Box(scene, "unseen", 30f));
+        using var game = CameraScene.Start(scene => unseen = Box(scene, "unseen", 30f));
 
         game.RunFrames(5);
         unseen!.Object.Position = new Vector3(60f, 0f, 0f);
@@ -50,7 +50,7 @@ public sealed class VisibilityTests
     {
         VisibilityRecorder? box = null;
         Camera? second = null;
-        using var game = StartWith(scene =>
+        using var game = CameraScene.Start(scene =>
         {
             box = Box(scene, "box", 0f);
             var far = scene.CreateObject("second camera");
@@ -73,7 +73,7 @@ public sealed class VisibilityTests
     {
         VisibilityRecorder? coin = null;
         VisibilityRecorder? quiet = null;
-        using var game = StartWith(scene =>
+        using var game = CameraScene.Start(scene =>
         {
             coin = Box(scene, "coin", 0f);
             coin.DestroyOnLeave = true;
@@ -88,19 +88,6 @@ public sealed class VisibilityTests
         Assert.Equal(1, quiet!.Left);
         Assert.False(coin.Object.IsAlive());
         Assert.Equal(0, RenderSystem.For(game.Runtime).RendererCount);
-    }
-
-    private static TestGame StartWith(Action<Scene> build)
-    {
-        var game = new TestGame().WithScene("S", scene =>
-        {
-            var camera = scene.CreateObject("camera");
-            camera.Position = new Vector3(0f, 0f, -10f);
-            camera.Add(new Camera { OrthographicSize = 5f });
-            build(scene);
-        });
-        game.Start();
-        return game;
     }
 
     private static VisibilityRecorder Box(Scene scene, string name, float x)
