@@ -103,6 +103,9 @@ internal static class Cloner
                     }
 
                     break;
+                case Delegate handlers:
+                    field.SetValue(component, RebindHandlers(handlers, map));
+                    break;
                 case Array array:
                     var arrayCopy = (Array)array.Clone();
                     for (var i = 0; i < arrayCopy.Length; i++)
@@ -129,6 +132,21 @@ internal static class Cloner
                     break;
             }
         }
+    }
+
+    // Handlers bound to a component or object inside the copy call the copy's; anything else (closures, outside targets) is kept.
+    private static Delegate? RebindHandlers(Delegate handlers, Dictionary<EngineObject, EngineObject> map)
+    {
+        Delegate? rebuilt = null;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            var single = handler.Target is EngineObject target && map.TryGetValue(target, out var mapped)
+                ? Delegate.CreateDelegate(handler.GetType(), mapped, handler.Method)
+                : handler;
+            rebuilt = Delegate.Combine(rebuilt, single);
+        }
+
+        return rebuilt;
     }
 
     private static FieldInfo[] FieldsOf(Type type)

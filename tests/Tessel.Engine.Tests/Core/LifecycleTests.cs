@@ -167,6 +167,44 @@ public sealed class LifecycleTests
         Assert.False(template.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void CloneRebindsHandlersAimedInsideTheCopyAndKeepsOutsideOnes()
+    {
+        SceneObject? template = null;
+        Counter? outside = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            outside = scene.CreateObject("outside").Add(new Counter());
+            template = scene.Runtime.CreateTemplate("button");
+            var own = template.Add(new Counter());
+            var source = template.Add(new Announcer());
+            source.Fired += own.Count;
+            source.Fired += outside.Count;
+        });
+        game.Start();
+
+        var clone = game.Runtime.Clone(template!);
+        clone.GetComponent<Announcer>()!.Fire();
+
+        Assert.Equal(1, clone.GetComponent<Counter>()!.Calls);
+        Assert.Equal(0, template!.GetComponent<Counter>()!.Calls);
+        Assert.Equal(1, outside!.Calls);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Calls;
+
+        public void Count() => Calls++;
+    }
+
+    private sealed class Announcer : Component
+    {
+        public event Action? Fired;
+
+        public void Fire() => Fired?.Invoke();
+    }
+
     private sealed class Linker : Component
     {
         public SceneObject? Inside;
