@@ -64,14 +64,14 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Mass per square unit; the body's mass comes from its colliders unless the body sets one. Read when attached.</summary>
+    /// <summary>Mass per square unit; the body's mass comes from its colliders unless the body sets one. Read when attached (see <see cref="Rebuild"/>).</summary>
     public float Density
     {
         get => _density;
         set => _density = value;
     }
 
-    /// <summary>Shift of the shape in the object's local space. Read when attached.</summary>
+    /// <summary>Shift of the shape in the object's local space. Read when attached (see <see cref="Rebuild"/>).</summary>
     public Vector2 Offset
     {
         get => _offset;
@@ -84,6 +84,19 @@ public abstract class Collider : Component
     internal BodyLink? AttachedLink => _link;
 
     private int FixtureCount => _fixtures?.Count ?? 0;
+
+    /// <summary>Makes the shape again from the current fields (new points, size, offset or density).</summary>
+    public void Rebuild()
+    {
+        if (_link is null)
+        {
+            return;
+        }
+
+        var physics = PhysicsSystem.For(Runtime);
+        physics.DetachCollider(this);
+        physics.AttachCollider(this);
+    }
 
     /// <summary>True when the world point lies inside the shape (edges and chains have no inside).</summary>
     public bool OverlapPoint(Vector2 worldPoint)

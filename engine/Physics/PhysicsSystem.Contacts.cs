@@ -106,22 +106,28 @@ public sealed partial class PhysicsSystem
     private void DispatchEvents()
     {
         // Hooks may disable, destroy or move things; the buffer itself only grows inside the step.
-        for (var i = 0; i < _events.Count; i++)
+        try
         {
-            var e = _events[i];
-            if (e.IsTrigger)
+            for (var i = 0; i < _events.Count; i++)
             {
-                DeliverTrigger(e.A, e.B);
-                DeliverTrigger(e.B, e.A);
-            }
-            else
-            {
-                DeliverContact(e.A, e.B, e.Point, -e.Normal, e.VelocityB - e.VelocityA);
-                DeliverContact(e.B, e.A, e.Point, e.Normal, e.VelocityA - e.VelocityB);
+                var e = _events[i];
+                if (e.IsTrigger)
+                {
+                    DeliverTrigger(e.A, e.B);
+                    DeliverTrigger(e.B, e.A);
+                }
+                else
+                {
+                    DeliverContact(e.A, e.B, e.Point, -e.Normal, e.VelocityB - e.VelocityA);
+                    DeliverContact(e.B, e.A, e.Point, e.Normal, e.VelocityA - e.VelocityB);
+                }
             }
         }
-
-        _events.Clear();
+        finally
+        {
+            // Even when a failing hook is rethrown (tests), a step's events are never delivered twice.
+            _events.Clear();
+        }
     }
 
     private void DeliverContact(Collider receiver, Collider other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)

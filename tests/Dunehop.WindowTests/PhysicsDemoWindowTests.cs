@@ -19,7 +19,8 @@ public sealed class PhysicsDemoWindowTests
 
         // The camera follows the car, which rests on the flat run-up: chassis at the centre, wheels 1.15 units
         // (59 px) either side and 0.27 units (14 px) lower; below each wheel centre is tyre, not spoke.
-        AssertColor(picture, 20, 20, c => c.B > 180 && c.B > c.R + 60, "sky");
+        // The sky is a procedural texture: its top is much darker than the camera's plain background.
+        AssertColor(picture, 20, 20, c => c.B > 180 && c.R < 110, "sky texture");
         AssertColor(picture, 20, 700, c => c.R > c.G && c.G > c.B && c.R > 110, "ground");
         AssertColor(picture, 640, 360, c => c.R > 180 && c.G < 80 && c.B < 80, "car body");
         AssertColor(picture, 581, 383, c => c.R < 50 && c.G < 50 && c.B < 50, "back wheel");

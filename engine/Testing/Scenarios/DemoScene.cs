@@ -21,6 +21,7 @@ public static class DemoScene
     public static readonly Color SkyBottom = new(0.6f, 0.8f, 1f);
     public static readonly Color Dirt = new(0.55f, 0.36f, 0.2f);
     public static readonly Color Grass = new(0.3f, 0.7f, 0.25f);
+    public static readonly Color GrassEdge = new(0.15f, 0.45f, 0.12f);
     public static readonly Color CarPaint = new(0.85f, 0.12f, 0.1f);
     public static readonly Color Tyre = new(0.1f, 0.1f, 0.12f);
     public static readonly Color Spoke = new(0.85f, 0.85f, 0.9f);
@@ -41,6 +42,9 @@ public static class DemoScene
             var grass = tile.CreateChild("Grass");
             grass.LocalPosition = new Vector3(0f, 0f, -0.01f);
             grass.Add(new BandRenderer { Points = surface, Depth = 0.3f, Color = Grass });
+            var edge = tile.CreateChild("Edge");
+            edge.LocalPosition = new Vector3(0f, 0f, -0.02f);
+            edge.Add(new PolylineRenderer { Points = surface, Thickness = 0.08f, Color = GrassEdge });
         }
 
         foreach (var box in PhysicsScenarios.BoxStack(scene, new Vector2(64f, 0f), 4))

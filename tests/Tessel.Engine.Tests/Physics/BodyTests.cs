@@ -139,6 +139,27 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void RebuildingAChainWithNewPointsReshapesTheGround()
+    {
+        EdgeChainCollider? ground = null;
+        Body? box = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            ground = scene.CreateObject("ground").Add(new EdgeChainCollider { Points = [new(-10f, 0f), new(10f, 0f)] });
+            box = PhysicsScenarios.BoxStack(scene, new Vector2(0f, 0f), 1)[0];
+        });
+        game.Start();
+        game.RunFrames(30);
+
+        ground!.Points = [new(-10f, -3f), new(10f, -3f)];
+        ground.Rebuild();
+        game.RunFrames(120);
+
+        Assert.Equal(-2.5f, box!.Object.Position.Y, 0.03f);
+        Assert.Equal(2, PhysicsSystem.For(game.Runtime).BodyCount);
+    }
+
+    [Fact]
     public void ClonesGetBodiesOfTheirOwn()
     {
         SceneObject? template = null;

@@ -161,4 +161,22 @@ public sealed class ContactTests
 
         Assert.Single(floor!.Events);
     }
+
+    [Fact]
+    public void AThrowingContactHookIsLoggedAndTheOtherComponentsStillHearTheContact()
+    {
+        ContactRecorder? after = null;
+        using var game = new TestGame(failOnHookException: false).WithScene("S", scene =>
+        {
+            PhysicsScenarios.Floor(scene);
+            var box = PhysicsScenarios.BoxStack(scene, new Vector2(0f, 1f), 1)[0].Object;
+            box.Add(new ContactRecorder { OnEvent = (_, _) => throw new InvalidOperationException("boom") });
+            after = box.Add(new ContactRecorder());
+        });
+        game.Start();
+        game.RunFrames(60);
+
+        Assert.Equal(["contact:Floor"], after!.Events);
+        Assert.Contains(game.Log.Lines, line => line.Contains("ContactRecorder on 'Box1' failed in OnContact") && line.Contains("boom"));
+    }
 }
