@@ -41,11 +41,11 @@ public static partial class MainLevelScene
         Ui.Label(box, "Heading", heading, UiAnchors.TopLeft, new Vector2(20f, -12f), new Vector2(200f, 30f), 26f, TextAlignment.Left).Color = GarageLook.Heading;
         level = Ui.Label(box, "Level", "", UiAnchors.TopLeft, new Vector2(20f, -44f), new Vector2(200f, 44f), 40f, TextAlignment.Left);
 
-        box.CreateChild("Coin").Add(new UiRect()).Place(UiAnchors.BottomLeft, new Vector2(20f, 20f), new Vector2(34f, 34f)).Object.Add(new CoinIcon());
-        price = Ui.Label(box, "Price", "", UiAnchors.BottomLeft, new Vector2(62f, 16f), new Vector2(160f, 42f), 34f, TextAlignment.Left);
+        price = Ui.Label(box, "Price", "", UiAnchors.BottomLeft, new Vector2(58f, 16f), new Vector2(180f, 42f), 28f, TextAlignment.Left);
         price.Color = GarageLook.Gold;
+        box.CreateChild("Coin").Add(new UiRect()).Place(UiAnchors.BottomLeft, new Vector2(18f, 20f), new Vector2(32f, 32f)).Object.Add(new CoinIcon { Price = price });
 
-        var button = Ui.Button(box, buttonName, "UPGRADE", UiAnchors.Right, new Vector2(-16f, -8f), new Vector2(170f, 70f), 30f);
+        var button = Ui.Button(box, buttonName, "UPGRADE", UiAnchors.Right, new Vector2(-14f, -8f), new Vector2(146f, 66f), 26f);
         button.Look = SelectableLook.Default;
         return button;
     }
