@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action>
     ["media"] = MediaBenchmark.Run,
     ["ui"] = UiBenchmark.Run,
     ["physics"] = PhysicsStepBenchmark.Run,
+    ["driving"] = DrivingBenchmark.Run,
 };
 
 var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

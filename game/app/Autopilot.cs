@@ -22,8 +22,8 @@ public sealed class Autopilot
     public const float AirGap = 0.3f;
 
     private readonly IHost _host;
-    private Stage _stage = Stage.ChooseLand;
     private bool _buttonDown;
+    private System.Numerics.Vector2 _lastPoint = new(float.NaN);
     private AxisPedal? _gas;
     private ApplicationGameManager? _app;
 
@@ -57,7 +57,6 @@ public sealed class Autopilot
         {
             _app = Runtime.FindFirstOfType<ApplicationGameManager>();
             _gas = null;
-            _stage = Stage.ChooseLand;
         }
 
         var controller = _app?.controller;
@@ -68,39 +67,43 @@ public sealed class Autopilot
 
         if (controller.InPlayMode)
         {
-            _stage = Stage.Drive;
             Drive();
             return;
         }
 
-        switch (_stage)
+        // Each choice is clicked until the game shows it took: a click on a button that moves between press and
+        // release is cancelled, as it would be for a player.
+        if (controller.LandDecided.Length == 0)
         {
-            case Stage.ChooseLand when Click(LandButton):
-                _stage = Stage.ChooseCar;
-                break;
-            case Stage.ChooseCar when Click(StartButton):
-                _stage = Stage.Wait;
-                break;
+            Click(LandButton);
+        }
+        else if (!controller.CarChoosed)
+        {
+            Click(StartButton);
         }
     }
 
-    private bool Click(string name)
+    private void Click(string name)
     {
         var button = FindUsable(name);
         if (button?.Canvas is null)
         {
-            return false;
+            return;
         }
 
-        // A screen still sliding in has its buttons off-screen or covered: wait until a click would reach it.
+        // A screen still sliding in has its buttons off-screen, covered or moving: wait until the button rests in
+        // full view, so press and release both land on it.
         var ui = UiSystem.For(Runtime);
         ui.Layout();
-        var point = button.ScreenRect.Center;
+        var rect = button.ScreenRect;
+        var point = rect.Center;
         var window = ui.WindowSize;
-        var onScreen = point.X >= 0f && point.Y >= 0f && point.X < window.X && point.Y < window.Y;
-        if (!onScreen || !ReferenceEquals(ui.TargetAt(point), button.Object))
+        var resting = point == _lastPoint;
+        _lastPoint = point;
+        var inView = rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= window.X && rect.Y + rect.Height <= window.Y;
+        if (!resting || !inView || !ReferenceEquals(ui.TargetAt(point), button.Object))
         {
-            return false;
+            return;
         }
 
         var input = _host.ScriptInput;
@@ -108,7 +111,6 @@ public sealed class Autopilot
         input.DrivesPointer = true;
         input.SetMouseButton(0, true);
         _buttonDown = true;
-        return true;
     }
 
     private void Drive()
@@ -198,13 +200,5 @@ public sealed class Autopilot
     {
         var wrapped = degrees % 360f;
         return wrapped > 180f ? wrapped - 360f : wrapped < -180f ? wrapped + 360f : wrapped;
-    }
-
-    private enum Stage
-    {
-        ChooseLand,
-        ChooseCar,
-        Wait,
-        Drive,
     }
 }

@@ -14,7 +14,14 @@ public sealed class HillsRenderer : Renderer
 
     public Color Fill = new(0.5f, 0.78f, 0.45f);
 
-    public override Bounds LocalBounds => Outline.Below(Crest, 60f);
+    /// <summary>
+    /// Share of the camera's height by which the drawing rises with it: far hills follow the eye more, so they keep
+    /// to the horizon while the ground in front climbs and dips.
+    /// </summary>
+    public float HeightFollow;
+
+    // Drawn lifted by up to the camera's height: the box reaches well above the crest too.
+    public override Bounds LocalBounds => Outline.Below(Crest, 60f).Expand(20f);
 
     public override void Draw(IGraphics graphics, in WorldView view)
     {
@@ -24,11 +31,12 @@ public sealed class HillsRenderer : Renderer
         }
 
         var pose = new Pose(Object, view);
+        var lift = new Vector2(0f, view.Eye.Y * HeightFollow);
         var bottom = (float)graphics.Height;
-        var previous = pose.Screen(Crest[0]);
+        var previous = view.ToScreen(pose.World(Crest[0]) + lift);
         for (var i = 1; i < Crest.Length; i++)
         {
-            var next = pose.Screen(Crest[i]);
+            var next = view.ToScreen(pose.World(Crest[i]) + lift);
             if (next.X >= 0 && previous.X <= graphics.Width)
             {
                 Shapes.Quad(graphics, previous, next, new Vector2(next.X, MathF.Max(bottom, next.Y)), new Vector2(previous.X, MathF.Max(bottom, previous.Y)), Fill);

@@ -9,8 +9,8 @@ namespace Dunehop.Scenes;
 /// <summary>Each land's scenery: its sky and two layers of backdrop hills that pass more slowly than the ground.</summary>
 public static partial class MainLevelScene
 {
-    private static readonly SkyLook GrassSky = new(new Color(0.3f, 0.6f, 0.95f), new Color(0.78f, 0.92f, 1f));
-    private static readonly SkyLook DesertSky = new(new Color(0.95f, 0.55f, 0.3f), new Color(1f, 0.88f, 0.6f));
+    private static readonly SkyLook GrassSky = new(new Color(0.3f, 0.6f, 0.95f), new Color(0.78f, 0.92f, 1f), new Color(1f, 1f, 1f, 0.92f));
+    private static readonly SkyLook DesertSky = new(new Color(0.95f, 0.55f, 0.3f), new Color(1f, 0.88f, 0.6f), new Color(1f, 0.96f, 0.88f, 0.75f));
 
     // Waves: (cycles per piece, amplitude, phase).
     private static readonly Vector3[] RollingFar = [new(1, 1.6f, 0.4f), new(3, 0.7f, 1.3f), new(5, 0.25f, 2.1f)];
@@ -21,18 +21,18 @@ public static partial class MainLevelScene
     private static void BuildBackdrops(Scene scene, MainLevelRefs refs)
     {
         refs.Model.GrassLand = BuildScenery(scene, "GrassLand", GrassSky,
-            new HillLayer(RollingFar, 4.2f, new Color(0.55f, 0.8f, 0.62f), MainLevelTuning.FarParallax),
-            new HillLayer(RollingNear, 1.6f, new Color(0.35f, 0.68f, 0.35f), MainLevelTuning.NearParallax));
+            new HillLayer(RollingFar, 2.6f, new Color(0.6f, 0.82f, 0.66f), MainLevelTuning.FarParallax, 0.7f),
+            new HillLayer(RollingNear, 0.9f, new Color(0.4f, 0.7f, 0.38f), MainLevelTuning.NearParallax, 0.45f));
         refs.Model.DesertLand = BuildScenery(scene, "DesertLand", DesertSky,
-            new HillLayer(DunesFar, 3.8f, new Color(0.95f, 0.74f, 0.5f), MainLevelTuning.FarParallax),
-            new HillLayer(DunesNear, 1.5f, new Color(0.9f, 0.62f, 0.36f), MainLevelTuning.NearParallax));
+            new HillLayer(DunesFar, 2.4f, new Color(0.96f, 0.76f, 0.52f), MainLevelTuning.FarParallax, 0.7f),
+            new HillLayer(DunesNear, 0.8f, new Color(0.9f, 0.62f, 0.36f), MainLevelTuning.NearParallax, 0.45f));
         refs.Model.DesertLand.SetActive(false);
     }
 
     private static SceneObject BuildScenery(Scene scene, string name, SkyLook sky, HillLayer far, HillLayer near)
     {
         var scenery = scene.CreateObject(name);
-        scenery.Add(new SkyRenderer { Zenith = sky.Zenith, Horizon = sky.Horizon, SortingOrder = DrawLayers.Sky });
+        scenery.Add(new SkyRenderer { Zenith = sky.Zenith, Horizon = sky.Horizon, Cloud = sky.Cloud, SortingOrder = DrawLayers.Sky });
         BuildHillLayer(scenery, "FarHills", far, DrawLayers.FarHills);
         BuildHillLayer(scenery, "NearHills", near, DrawLayers.NearHills);
         return scenery;
@@ -48,11 +48,11 @@ public static partial class MainLevelScene
         {
             var piece = scroller.CreateChild(name + (i + 1));
             piece.Position = new Vector3(i * pieceLength, 0f, 0f);
-            piece.Add(new HillsRenderer { Crest = crest, Fill = layer.Color, SortingOrder = sortingOrder });
+            piece.Add(new HillsRenderer { Crest = crest, Fill = layer.Color, HeightFollow = layer.HeightFollow, SortingOrder = sortingOrder });
         }
     }
 
-    private readonly record struct SkyLook(Color Zenith, Color Horizon);
+    private readonly record struct SkyLook(Color Zenith, Color Horizon, Color Cloud);
 
-    private readonly record struct HillLayer(Vector3[] Waves, float BaseY, Color Color, float Parallax);
+    private readonly record struct HillLayer(Vector3[] Waves, float BaseY, Color Color, float Parallax, float HeightFollow);
 }

@@ -33,6 +33,7 @@ public sealed class LandDeciderTests
         using var level = new MainLevelGame();
         level.RunFrames(1);
         level.Controller.LandDecider("Grass");
+        level.Model.AppearCarChoose!.SetBool("AppearNow", false);
 
         level.Controller.LandDecider(land);
 
@@ -49,5 +50,6 @@ public sealed class LandDeciderTests
         Assert.Equal(land, level.Controller.LandDecided);
         Assert.Equal((land, true), (level.Carrier.LandSelected, level.Carrier.LandDecided));
         Assert.True(level.Model.CoinSpawnner!.ActiveSelf);
+        Assert.True(level.Model.AppearCarChoose!.GetBool("AppearNow"));
     }
 }
