@@ -44,7 +44,7 @@ public sealed partial class ApplicationGameManager
     public void unlockCars()
     {
         var log = Runtime.Log;
-        log.Info(SplitDetails.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        log.Info(Int32Text.Format(SplitDetails.Length));
         var gameModel = model;
         for (var i = 0; i < SplitDetails.Length; i++)
         {

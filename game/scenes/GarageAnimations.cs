@@ -6,10 +6,14 @@ namespace Dunehop.Scenes;
 /// <summary>The state machines of the choice screens: short tweens for panels sliding in, away and popping up.</summary>
 internal static class GarageAnimations
 {
-    /// <summary>Where the car choice waits, just below the screen, until a land is picked; its carousel reaches a screen width to either side, so it rises rather than sliding in sideways.</summary>
-    public static readonly Vector3 CarChoiceWaiting = new(0f, -780f, 0f);
+    /// <summary>
+    /// Where the car choice waits until a land is picked: below the screen, with room for tall windows. Its carousel
+    /// reaches well beyond both sides, so it rises into view rather than sliding in sideways.
+    /// </summary>
+    public static readonly Vector3 CarChoiceWaiting = new(0f, -1500f, 0f);
 
-    public static readonly Vector3 ScreensAway = new(0f, -800f, 0f);
+    /// <summary>Where the choice screens drop to once a car is confirmed.</summary>
+    public static readonly Vector3 ScreensAway = new(0f, -1500f, 0f);
 
     /// <summary>"AppearNow" raises the car choice into view.</summary>
     public static AnimatorController CarChoiceAppear()

@@ -18,8 +18,8 @@ public static partial class MainLevelScene
     private static readonly Vector2 ShowcaseCentre = new(0f, 95f);
     private static readonly Vector2 PictureSize = new(480f, 250f);
 
-    /// <summary>The second picture waits one screen width to the left; sliding right brings it in.</summary>
-    private const float PictureSpacing = 1280f;
+    /// <summary>The second picture waits further left than even a wide window shows; sliding right brings it in.</summary>
+    private const float PictureSpacing = 1600f;
 
     private static void BuildCarChoice(SceneObject screens, MainLevelRefs refs, ChooseCar chooseCar, Upgrade upgrade)
     {

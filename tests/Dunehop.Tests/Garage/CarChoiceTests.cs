@@ -76,4 +76,26 @@ public sealed class CarChoiceTests
         game.AssertPictureOnShow("Car1Picture");
         Assert.True(game.ButtonNamed("StartRiding").Interactable);
     }
+
+    [Fact]
+    public void ARestartReplaysTheBoughtAndUpgradedSecondCarWithoutTheChoiceScreens()
+    {
+        using var game = GarageGame.WithCoins(7000);
+        game.ChooseLand("Desert");
+        game.Slide("SlideRight");
+        game.Click("BuyCar2");
+        game.Click("UpgradeEngine");
+        game.Click("StartRiding");
+
+        game.Level.Reload();
+        game.Level.RunFrames(2);
+
+        Assert.True(game.App.asReplay);
+        Assert.Contains("Car2 is choosed", game.LogLines);
+        Assert.True(game.Level.Controller.InPlayMode);
+        Assert.Equal((400f, 40f), (game.Level.Car.CarEnigineCapacity, game.Level.Car.NitroSpeed));
+        Assert.Equal("Level2", game.Text(game.Upgrade.EngineText));
+        Assert.False(game.Model.CarChooseModel!.ActiveSelf);
+        Assert.False(game.Model.FieldChooseModel!.ActiveSelf);
+    }
 }

@@ -119,7 +119,9 @@ internal sealed class GarageGame : IDisposable
     public void Slide(string arrow)
     {
         Click(arrow);
-        Level.RunFrames(30);
+        var view = App.view!;
+        Level.Game.RunUntil(() => !view.right && !view.left, 120, "the picture reaches the stop");
+        Level.RunFrames(12);
     }
 
     public SceneObject Find(string name) => FindBelow(Runtime, name) ?? throw new InvalidOperationException($"No object named '{name}'.");
