@@ -13,7 +13,7 @@ internal static class GarageLook
     public static readonly Color Heading = new(0.72f, 0.8f, 0.98f);
     public static readonly Color Gold = new(1f, 0.83f, 0.25f);
     public static readonly Color LockedTint = new(0.16f, 0.19f, 0.28f);
-    public static readonly Color Veil = new(0.04f, 0.08f, 0.16f, 0.55f);
+    public static readonly Color Veil = new(0.04f, 0.08f, 0.16f, 0.72f);
     public static readonly Color Faint = new(1f, 1f, 1f, 0.3f);
     public static readonly Color Warning = new(0.78f, 0.18f, 0.16f, 0.95f);
 
