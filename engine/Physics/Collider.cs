@@ -16,6 +16,9 @@ public abstract class Collider : Component
     // Null until attached: a clone must not share its original's fixtures.
     [CloneIgnore] private List<Fixture>? _fixtures;
     [CloneIgnore] private BodyLink? _link;
+
+    // Made on first use for kinematic overlap tests: Aether's own overlap test allocates a proxy on every call.
+    [CloneIgnore] private nkast.Aether.Physics2D.Collision.DistanceProxy[]?[]? _distanceProxies;
     [CloneIgnore] internal int PhysicsId;
     private bool _isTrigger;
     private float _friction = 0.4f;
@@ -83,7 +86,29 @@ public abstract class Collider : Component
 
     internal BodyLink? AttachedLink => _link;
 
-    private int FixtureCount => _fixtures?.Count ?? 0;
+    internal int FixtureCount => _fixtures?.Count ?? 0;
+
+    internal Fixture FixtureAt(int index) => _fixtures![index];
+
+    /// <summary>The overlap-test proxy of one child of one of this collider's fixtures, made once.</summary>
+    internal nkast.Aether.Physics2D.Collision.DistanceProxy DistanceProxyOf(Fixture fixture, int child)
+    {
+        var index = _fixtures!.IndexOf(fixture);
+        _distanceProxies ??= new nkast.Aether.Physics2D.Collision.DistanceProxy[]?[_fixtures.Count];
+        var proxies = _distanceProxies[index];
+        if (proxies is null)
+        {
+            proxies = new nkast.Aether.Physics2D.Collision.DistanceProxy[fixture.Shape.ChildCount];
+            for (var i = 0; i < proxies.Length; i++)
+            {
+                proxies[i] = new nkast.Aether.Physics2D.Collision.DistanceProxy(fixture.Shape, i);
+            }
+
+            _distanceProxies[index] = proxies;
+        }
+
+        return proxies[child];
+    }
 
     /// <summary>Makes the shape again from the current fields (new points, size, offset or density).</summary>
     public void Rebuild()
@@ -183,6 +208,7 @@ public abstract class Collider : Component
     internal void ForgetFixtures()
     {
         _fixtures?.Clear();
+        _distanceProxies = null;
         _link = null;
     }
 

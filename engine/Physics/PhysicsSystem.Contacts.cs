@@ -83,7 +83,13 @@ public sealed partial class PhysicsSystem
     /// <summary>A collider left the world: its pairs start afresh when it comes back.</summary>
     private void ForgetPairsOf(int colliderId)
     {
-        if (_pairs.Count == 0 || colliderId == 0)
+        if (colliderId == 0)
+        {
+            return;
+        }
+
+        ForgetKinematicOverlapsOf(colliderId);
+        if (_pairs.Count == 0)
         {
             return;
         }

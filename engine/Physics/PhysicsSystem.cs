@@ -30,6 +30,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         _world = new World(AetherMath.ToAether(DefaultGravity));
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
+        _overlapQuery = OnOverlapCandidate;
     }
 
     /// <summary>Aether bodies in the world (bodies plus the implicit static bodies of lone colliders).</summary>
@@ -59,6 +60,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         }
 
         PullDynamicPoses();
+        FindKinematicTriggerEntries();
         DispatchEvents();
     }
 
@@ -69,6 +71,8 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         _joints.Clear();
         _pairs.Clear();
         _events.Clear();
+        _kinematicOverlaps.Clear();
+        _kinematicOverlapsBefore.Clear();
     }
 
     /// <summary>The nearest collider the ray hits within the distance, triggers included.</summary>

@@ -38,6 +38,50 @@ public sealed class ContactTests
         Assert.Equal(["trigger:coin", "trigger:coin"], ball.Events);
     }
 
+    [Theory]
+    [InlineData(BodyType.Kinematic, true, false, 1)]
+    [InlineData(BodyType.Kinematic, false, true, 1)]
+    [InlineData(BodyType.Kinematic, false, false, 0)]
+    [InlineData(BodyType.Static, true, false, 0)]
+    public void TriggersFireWhenOneSideMovesByItselfButNeverBetweenTwoStaticBodies(BodyType moverType, bool moverIsTrigger, bool zoneIsTrigger, int entries)
+    {
+        ContactRecorder? zone = null;
+        ContactRecorder? mover = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            var zoneObject = scene.CreateObject("zone");
+            zoneObject.Add(new BoxCollider { Size = new Vector2(1f, 1f), IsTrigger = zoneIsTrigger });
+            zone = zoneObject.Add(new ContactRecorder());
+            var moverObject = scene.CreateObject("mover");
+            moverObject.Position = new Vector3(-3f, 0f, 0f);
+            moverObject.Add(new Body { BodyType = moverType });
+            moverObject.Add(new CircleCollider { Radius = 0.25f, IsTrigger = moverIsTrigger });
+            mover = moverObject.Add(new ContactRecorder());
+
+            // A kinematic body goes by its velocity; a static one is moved by code below.
+            if (moverType == BodyType.Kinematic)
+            {
+                moverObject.GetComponent<Body>()!.Velocity = new Vector2(6f, 0f);
+            }
+        });
+        game.Start();
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            if (moverType == BodyType.Static)
+            {
+                mover!.Object.Position += new Vector3(0.1f, 0f, 0f);
+            }
+
+            game.RunFrames(1);
+        }
+
+        Assert.True(mover!.Object.Position.X > 2f, $"x = {mover.Object.Position.X}");
+        Assert.Equal(entries, zone!.Events.Count);
+        Assert.Equal(entries, mover.Events.Count);
+        Assert.All(zone.Events, e => Assert.Equal("trigger:mover", e));
+    }
+
     [Fact]
     public void EveryColliderOfABodyEnteringATriggerCountsAndTheOtherObjectIsTheCollidersOwn()
     {
@@ -178,5 +222,65 @@ public sealed class ContactTests
 
         Assert.Equal(["contact:Floor"], after!.Events);
         Assert.Contains(game.Log.Lines, line => line.Contains("ContactRecorder on 'Box1' failed in OnContact") && line.Contains("boom"));
+    }
+
+    [Fact]
+    public void SteadyStepsWithTriggerEntriesAllocateNothing()
+    {
+        EntryCounter? counter = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            // A kinematic sweeper back and forth over a row of coins: entries every few steps, and no work for
+            // Aether's continuous collision, whose own allocations would hide ours.
+            for (var i = 0; i < 10; i++)
+            {
+                var coin = scene.CreateObject("coin" + i);
+                coin.Position = new Vector3(i * 1.5f, 0f, 0f);
+                coin.Add(new CircleCollider { Radius = 0.4f, IsTrigger = true });
+                counter = coin.Add(new EntryCounter());
+            }
+
+            var sweeper = scene.CreateObject("sweeper");
+            sweeper.Position = new Vector3(-2f, 0f, 0f);
+            sweeper.Add(new Body { BodyType = BodyType.Kinematic });
+            sweeper.Add(new BoxCollider { Size = new Vector2(0.5f, 2f) });
+            sweeper.Add(new Sweeper());
+        });
+        game.Start();
+
+        // One full sweep there and back first, so every pair has been met once.
+        game.RunFrames(400);
+        var entriesBefore = counter!.Entries;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counter.Entries >= entriesBefore + 2, $"{counter.Entries - entriesBefore} entries while measuring");
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class EntryCounter : Component
+    {
+        public int Entries;
+
+        protected internal override void OnTriggerEntered(in TriggerEntry entry) => Entries++;
+    }
+
+    /// <summary>Runs between x −2 and 15.5 at 6 units per second.</summary>
+    private sealed class Sweeper : Component
+    {
+        protected internal override void OnPhysicsStep()
+        {
+            var body = GetComponent<Body>()!;
+            var x = Object.Position.X;
+            if (x <= -2f)
+            {
+                body.Velocity = new Vector2(6f, 0f);
+            }
+            else if (x >= 15.5f)
+            {
+                body.Velocity = new Vector2(-6f, 0f);
+            }
+        }
     }
 }
