@@ -18,9 +18,10 @@ internal static class DrivingBenchmark
         var pilot = Autopilot.Attach(game.Host);
         var app = game.Runtime.FindFirstOfType<ApplicationGameManager>()!;
         game.RunUntil(() => app.controller!.InPlayMode, 60 * 30, "the autopilot starts a run");
-        game.RunFrames(60 * 10);
+        // A long warm-up: the tiered JIT needs tens of thousands of calls before the hot paths are fully optimised.
+        game.RunFrames(60 * 120);
 
-        const int frames = 60 * 60;
+        const int frames = 60 * 120;
         var steps = game.Runtime.PhysicsStepCount;
         var startX = app.model!.carModel!.CarRigid!.Position.X;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
