@@ -103,6 +103,7 @@ public sealed partial class ApplicationGameManager
 
         gameModel.AllCoins -= price;
         GarageUi.SetText(gameModel.TotalCoins, Int32Text.Format(bank?.CollectedCoins ?? gameModel.AllCoins));
+        controller?._upgrade?.ShowPriceLooks();
     }
 
     private void RecoverUnlockFile(TextFiles files)

@@ -46,6 +46,7 @@ public sealed partial class Upgrade
         GarageUi.SetText(NitroText, Int32Text.Format(nitro) + " SG");
         CheckIfUpgradeableOrNot();
         CheckIfUpgradeableOrNot_Nitro();
+        ShowPriceLooks();
         UpgradeAnim?.SetBool(ShowParameter, true);
     }
 

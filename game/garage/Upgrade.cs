@@ -97,6 +97,7 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
         SetDataInFile();
         ApplyEngineTable(carName, (int)(car?.CarEnigineCapacity ?? 0));
         CheckIfUpgradeableOrNot();
+        ShowPriceLooks();
     }
 
     /// <summary>Buys the next nitro level: 10 more boost speed.</summary>
@@ -152,6 +153,15 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
         SetDataInFile();
         ApplyNitroTable(carName, speed);
         CheckIfUpgradeableOrNot_Nitro();
+        ShowPriceLooks();
+    }
+
+    /// <summary>Colours both prices by whether the balance covers them; a look only, the purchase decides for itself.</summary>
+    public void ShowPriceLooks()
+    {
+        var coins = Bank?.CollectedCoins ?? 0;
+        GarageUi.ShowPrice(app?.model?.DesiredCoinsEngine, notUpgradebale || coins >= desiredCoin);
+        GarageUi.ShowPrice(app?.model?.DesiredCoinsNitro, notUpgradeable_Nitro || coins >= desiredCoin_Nitro);
     }
 
     /// <summary>Shows a pop-up: deactivated, given its text and activated again, so its showing animation restarts.</summary>

@@ -63,6 +63,22 @@ public sealed class CarChoiceTests
     }
 
     [Fact]
+    public void TheUpgradePanelPopsInAgainOnEverySelection()
+    {
+        using var game = GarageGame.Start();
+        game.ChooseLand();
+        var panel = game.Upgrade.UpgradePanel!;
+        Assert.Equal(1f, panel.LocalScale.X);
+
+        game.Click("SlideRight");
+        Assert.True(panel.LocalScale.X < 1f, "collapsed by the new selection");
+        game.Level.RunFrames(20);
+
+        Assert.Equal(1f, panel.LocalScale.X);
+        Assert.True(game.Upgrade.UpgradeAnim!.GetBool("Upgrade"));
+    }
+
+    [Fact]
     public void AButtonPressedMidSlideReversesItAtOnce()
     {
         using var game = GarageGame.Start();

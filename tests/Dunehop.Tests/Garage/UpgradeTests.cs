@@ -168,4 +168,18 @@ public sealed class UpgradeTests
         Assert.Equal("Sorry! Not enough money", game.MessageText);
         Assert.True(game.Upgrade.Message.LocalScale.X < grown, "the second message starts its pop-up again");
     }
+
+    [Fact]
+    public void PricesTheBalanceCoversReadGoldAndTheOthersRed()
+    {
+        using var game = GarageGame.WithCoins(600);
+        game.ChooseLand();
+        Assert.Equal(GarageUi.OutOfReach, game.Model.DesiredCoinsEngine!.Color);
+        Assert.Equal(GarageUi.Affordable, game.Model.DesiredCoinsNitro!.Color);
+
+        game.Click("UpgradeNitro");
+
+        Assert.Equal("1500", game.Text(game.Model.DesiredCoinsNitro));
+        Assert.Equal(GarageUi.OutOfReach, game.Model.DesiredCoinsNitro.Color);
+    }
 }
