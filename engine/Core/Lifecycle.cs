@@ -8,6 +8,12 @@ internal sealed class Lifecycle
 {
     private readonly Runtime _runtime;
     private readonly List<Component> _live = [];
+
+    // Per-hook receivers, each in creation order; a component is listed only where its type overrides the hook.
+    private readonly List<Component> _frameReceivers = [];
+    private readonly List<Component> _afterFrameReceivers = [];
+    private readonly List<Component> _physicsStepReceivers = [];
+    private readonly List<Component> _overlayReceivers = [];
     private readonly List<Component> _pendingStarts = [];
     private readonly List<SceneObject> _scratchChanged = [];
     private readonly List<SceneObject> _scratchSubtree = [];
@@ -178,6 +184,10 @@ internal sealed class Lifecycle
         if (_needsCompaction)
         {
             _live.RemoveAll(static c => c.IsDestroyed);
+            _frameReceivers.RemoveAll(static c => c.IsDestroyed);
+            _afterFrameReceivers.RemoveAll(static c => c.IsDestroyed);
+            _physicsStepReceivers.RemoveAll(static c => c.IsDestroyed);
+            _overlayReceivers.RemoveAll(static c => c.IsDestroyed);
             _needsCompaction = false;
         }
     }
@@ -185,11 +195,20 @@ internal sealed class Lifecycle
     /// <summary>Calls a per-frame hook on every started, enabled, active component.</summary>
     public void Broadcast(Hook hook)
     {
+        var receivers = hook switch
+        {
+            Hook.Frame => _frameReceivers,
+            Hook.AfterFrame => _afterFrameReceivers,
+            Hook.PhysicsStep => _physicsStepReceivers,
+            Hook.Overlay => _overlayReceivers,
+            _ => _live,
+        };
+
         // New components appended meanwhile have not started, so they are skipped until the next frame.
-        var count = _live.Count;
+        var count = receivers.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = _live[i];
+            var component = receivers[i];
             if (component.Stage == LifeStage.Started && component.IsActiveAndEnabled)
             {
                 Call(component, hook);
@@ -246,6 +265,26 @@ internal sealed class Lifecycle
     {
         component.SetStage(LifeStage.Created);
         _live.Add(component);
+        var hooks = HookOverrides.Of(component.GetType());
+        if ((hooks & BroadcastHooks.Frame) != 0)
+        {
+            _frameReceivers.Add(component);
+        }
+
+        if ((hooks & BroadcastHooks.AfterFrame) != 0)
+        {
+            _afterFrameReceivers.Add(component);
+        }
+
+        if ((hooks & BroadcastHooks.PhysicsStep) != 0)
+        {
+            _physicsStepReceivers.Add(component);
+        }
+
+        if ((hooks & BroadcastHooks.Overlay) != 0)
+        {
+            _overlayReceivers.Add(component);
+        }
         Call(component, Hook.Created);
         if (component.Enabled && component.IsActiveAndEnabled)
         {
