@@ -30,17 +30,15 @@ public sealed class GroundRenderer : Renderer
             return;
         }
 
+        // Tiles are never turned or scaled, so the segments in view follow from the tile's x alone.
         var pose = new Pose(Object, view);
         var bottom = (float)graphics.Height;
-        var previous = pose.Screen(Surface[0]);
-        for (var i = 1; i < Surface.Length; i++)
+        var (first, last) = Outline.InView(Surface, pose.Origin.X, view);
+        var previous = pose.Screen(Surface[first]);
+        for (var i = first + 1; i <= last; i++)
         {
             var next = pose.Screen(Surface[i]);
-            if (next.X >= 0 && previous.X <= graphics.Width)
-            {
-                DrawSegment(graphics, pose, Surface[i - 1], Surface[i], previous, next, bottom);
-            }
-
+            DrawSegment(graphics, pose, Surface[i - 1], Surface[i], previous, next, bottom);
             previous = next;
         }
     }

@@ -33,15 +33,12 @@ public sealed class HillsRenderer : Renderer
         var pose = new Pose(Object, view);
         var lift = new Vector2(0f, view.Eye.Y * HeightFollow);
         var bottom = (float)graphics.Height;
-        var previous = view.ToScreen(pose.World(Crest[0]) + lift);
-        for (var i = 1; i < Crest.Length; i++)
+        var (first, last) = Outline.InView(Crest, pose.Origin.X, view);
+        var previous = view.ToScreen(pose.World(Crest[first]) + lift);
+        for (var i = first + 1; i <= last; i++)
         {
             var next = view.ToScreen(pose.World(Crest[i]) + lift);
-            if (next.X >= 0 && previous.X <= graphics.Width)
-            {
-                Shapes.Quad(graphics, previous, next, new Vector2(next.X, MathF.Max(bottom, next.Y)), new Vector2(previous.X, MathF.Max(bottom, previous.Y)), Fill);
-            }
-
+            Shapes.Quad(graphics, previous, next, new Vector2(next.X, MathF.Max(bottom, next.Y)), new Vector2(previous.X, MathF.Max(bottom, previous.Y)), Fill);
             previous = next;
         }
     }

@@ -24,4 +24,41 @@ internal static class Outline
 
         return new Bounds(min - new Vector2(0f, depth), max);
     }
+
+    /// <summary>
+    /// The index range of a left-to-right line whose segments can reach the screen, for an unturned, unscaled line
+    /// whose local origin sits at world x <paramref name="originX"/>: from the last point left of the view to the
+    /// first point right of it.
+    /// </summary>
+    public static (int First, int Last) InView(Vector2[] line, float originX, in WorldView view)
+    {
+        var halfWidth = view.ScreenWidth * 0.5f / view.PixelsPerUnit;
+        var left = view.Eye.X - halfWidth - originX;
+        var right = view.Eye.X + halfWidth - originX;
+        var first = Math.Max(0, LastAtOrBefore(line, left));
+        var last = Math.Min(line.Length - 1, LastAtOrBefore(line, right) + 1);
+        return (first, last);
+    }
+
+    private static int LastAtOrBefore(Vector2[] line, float x)
+    {
+        var low = 0;
+        var high = line.Length - 1;
+        var found = -1;
+        while (low <= high)
+        {
+            var middle = (low + high) >> 1;
+            if (line[middle].X <= x)
+            {
+                found = middle;
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return found;
+    }
 }

@@ -46,15 +46,24 @@ internal sealed class MainLevelGame : IDisposable
     }
 
     /// <summary>
-    /// Applies a land, selects and shows a car and raises the hand-over flag the garage raises on confirmation,
-    /// then runs the frame that starts the run.
+    /// Applies a land, selects a car, loads its upgrades and confirms it through the garage's own operations (as a
+    /// replay does), then runs the frame that starts the run.
     /// </summary>
     public void StartRun(string car = "Car1", string land = "Grass")
     {
         Controller.LandDecider(land);
-        Model.carSelect!.SelectedCar = car;
-        (car == "Car1" ? Car.Car1 : Car.Car2)!.SetActive(true);
-        Controller.CarChoosed = true;
+        var choose = Controller._chooseCar!;
+        if (car == "Car2")
+        {
+            choose.ChooseCar2();
+        }
+        else
+        {
+            choose.ChooseCar1();
+        }
+
+        Controller._upgrade!.UpgradeCarStatus();
+        choose.ActivateNow();
         Game.RunFrames(1);
     }
 

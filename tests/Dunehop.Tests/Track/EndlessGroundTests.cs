@@ -1,5 +1,4 @@
-using Dunehop.Tests.Scenes;
-using Tessel.Engine.Core;
+using Dunehop.Tests.Garage;
 using Tessel.Engine.UI;
 
 namespace Dunehop.Tests.Track;
@@ -11,18 +10,19 @@ public sealed class EndlessGroundTests
     [InlineData("Desert", 64.8f)]
     public void AtLevelOneTheCarDrivesOnOverRecycledTilesAndBridgedGaps(string land, float tileLength)
     {
-        using var level = new MainLevelGame();
+        using var game = GarageGame.Start();
+        var level = game.Level;
         level.StartRun(land: land);
         level.Car.CarEnigineCapacity = 100f;
         var map = land == "Grass" ? level.Model.MapToScroll_grassLand! : level.Model.MapToScroll_desrtLand!;
         var gapTile = map.FindChild("Ground4")!;
         var firstGapTileX = gapTile.Position.X;
-        var bridges = FindByName(level, "MapMain3");
+        var bridges = game.Find("MapMain3");
 
         // The first physics step of the run bridges the gap of the starting layout.
         level.StepPhysics();
-        Assert.Equal(1, bridges!.ChildCount);
-        Pedal(level).HoldFromScript(true);
+        Assert.Equal(1, bridges.ChildCount);
+        game.Find("Gas").GetComponent<AxisPedal>()!.HoldFromScript(true);
 
         level.Game.RunUntil(() => gapTile.Position.X > firstGapTileX, 45 * 60, "the gap tile is recycled ahead of the car");
         Assert.True(level.Controller.ObsSpwn!.notSpawned);
@@ -41,41 +41,5 @@ public sealed class EndlessGroundTests
         Assert.True(car.Position.Y > -1f, $"the car fell into the gap: {car.Position}");
         Assert.InRange(car.Rotation % 360f, -90f, 90f);
         Assert.True(level.Controller.InPlayMode);
-    }
-
-    private static AxisPedal Pedal(MainLevelGame level) => FindByName(level, "Gas")!.GetComponent<AxisPedal>()!;
-
-    private static SceneObject? FindByName(MainLevelGame level, string name)
-    {
-        var scene = level.Runtime.Scenes.ActiveScene!;
-        for (var i = 0; i < scene.RootCount; i++)
-        {
-            var found = FindBelow(scene.GetRoot(i), name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static SceneObject? FindBelow(SceneObject node, string name)
-    {
-        if (node.Name == name)
-        {
-            return node;
-        }
-
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            var found = FindBelow(node.GetChild(i), name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }
