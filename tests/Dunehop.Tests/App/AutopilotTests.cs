@@ -1,0 +1,39 @@
+using System.Numerics;
+using Dunehop.Tests.Scenes;
+
+namespace Dunehop.Tests.App;
+
+public sealed class AutopilotTests
+{
+    [Fact]
+    public void ItClicksGrassAndTheFirstCarThenDrivesOnWithoutFlipping()
+    {
+        using var level = new MainLevelGame();
+        Autopilot.Attach(level.Game.Host);
+
+        level.Game.RunUntil(() => level.Controller.InPlayMode, 10 * 60, "the autopilot starts a run");
+        Assert.Equal(("Grass", "Car1"), (level.Controller.LandDecided, level.Model.carSelect!.SelectedCar));
+
+        level.RunFrames(40 * 60);
+
+        var car = level.Car.CarRigid!;
+        Assert.True(car.Position.X > 400f, $"only got to {car.Position.X}");
+        Assert.InRange(car.Rotation % 360f, -60f, 60f);
+        Assert.True(level.Controller.InPlayMode);
+    }
+
+    [Fact]
+    public void ItLetsGoOfTheGasInTheAirAndPressesAgainOnceLanded()
+    {
+        using var level = new MainLevelGame();
+        var pilot = Autopilot.Attach(level.Game.Host);
+        level.Game.RunUntil(() => level.Controller.InPlayMode, 10 * 60, "the autopilot starts a run");
+        level.Game.RunUntil(() => pilot.Throttle, 60, "the autopilot presses the gas");
+
+        level.Car.rb!.Velocity = new Vector2(6f, 8f);
+        level.Game.RunUntil(() => !pilot.Throttle, 30, "the gas is released in the air");
+        Assert.Equal(0f, level.Car.movement);
+
+        level.Game.RunUntil(() => pilot.Throttle, 4 * 60, "the gas is pressed again after landing");
+    }
+}
