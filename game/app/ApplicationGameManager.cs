@@ -37,7 +37,7 @@ public sealed partial class ApplicationGameManager : BaseApplication<GameModel, 
             SetUnlockPathOrWrite(path, "1");
         }
 
-        // The scene puts the coin bank before this component, so its own creation step has already made the file.
+        // The coin bank makes sure of its file on first use, so this read works before the bank's own creation hook.
         var gameModel = model!;
         gameModel.AllCoins = view!._getScore_storeScore?.WroteFromFile_Score() ?? 0;
         if (gameModel.TotalCoins is { } total)
@@ -55,7 +55,6 @@ public sealed partial class ApplicationGameManager : BaseApplication<GameModel, 
         {
             music.Play();
         }
-
 
         gameView._saveInstance = Runtime.FindWithTag(SaveInstance.CarrierTag)?.GetComponent<SaveInstance>();
         var carrier = gameView._saveInstance;

@@ -6,7 +6,7 @@ namespace Dunehop.Art;
 /// <summary>A land's sky filling the screen: a vertical gradient in bands, with a sun high on the right.</summary>
 public sealed class SkyRenderer : Renderer
 {
-    private const int Bands = 24;
+    private const int Bands = 40;
 
     public Color Zenith = new(0.33f, 0.62f, 0.95f);
     public Color Horizon = new(0.75f, 0.9f, 1f);

@@ -21,8 +21,9 @@ public sealed partial class GameController
         car.movement = (input?.GetAxis(InputSystem.Horizontal) ?? 0f) * car.speed;
         car.rotation = 1f;
 
-        var nitroDown = input is not null && input.KeyWentDown(Key.Space);
+        var spaceWentDown = input is not null && input.KeyWentDown(Key.Space);
 
+        // The hand-back after a refuel: the flag is consumed in any case.
         if (Refueld)
         {
             Refueld = false;
@@ -40,9 +41,10 @@ public sealed partial class GameController
             CarChoosed = false;
         }
 
-        if (nitroDown && gameModel.DeveloperConsole is { } console)
+        // The same press that fires the nitro also opens the developer console.
+        if (spaceWentDown)
         {
-            console.SetActive(true);
+            gameModel.DeveloperConsole?.SetActive(true);
             InDevelopedMode = true;
         }
     }

@@ -73,6 +73,19 @@ public sealed class ControlLoopTests
     }
 
     [Fact]
+    public void TheSpaceBarMarksTheDeveloperConsoleOpenOnTheFrameItGoesDown()
+    {
+        using var level = new MainLevelGame();
+        level.StartRun();
+        Assert.False(level.Controller.InDevelopedMode);
+
+        level.Game.Host.Input.SetKey(Tessel.Engine.Input.Key.Space, true);
+        level.RunFrames(1);
+
+        Assert.True(level.Controller.InDevelopedMode);
+    }
+
+    [Fact]
     public void ACarOnItsRoofEndsNothingAndTheLoopGoesOn()
     {
         using var level = new MainLevelGame();
