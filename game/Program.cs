@@ -18,11 +18,14 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Window only: save a screenshot just before exit." };
         var autopilot = new Option<bool>("--autopilot") { Description = "A built-in driver: chooses a land and a car and drives with judgement." };
         var state = new Option<string?>("--state") { Description = "At exit, write a JSON snapshot of the game state to this file." };
+        // Measurement hooks for the window benchmarks, not for players.
+        var frameStats = new Option<string?>("--frame-stats") { Description = "Window only: write every frame's duration to this file at exit.", Hidden = true };
+        var captureFrame = new Option<string?>("--capture-frame") { Description = "Window only: write the primitives of the last frame to this file.", Hidden = true };
         var script = new Option<string?>("--script") { Description = "Play an input script: one timed command a line (click, hold, release, key, type, screenshot, quit)." };
 
         var root = new RootCommand("Dunehop: drive over endless hills.")
         {
-            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, autopilot, script,
+            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, autopilot, script, frameStats, captureFrame,
         };
         root.SetAction(result => GameLauncher.Run(new HostOptions
         {
@@ -35,6 +38,8 @@ public static class Program
             Fps = result.GetValue(fps),
             Screenshot = result.GetValue(screenshot),
             Script = result.GetValue(script),
+            FrameStatisticsFile = result.GetValue(frameStats),
+            CaptureFile = result.GetValue(captureFrame),
             WindowTitle = "Dunehop",
         }, new GameOptions { StateFile = result.GetValue(state), Autopilot = result.GetValue(autopilot) }));
         return root.Parse(args).Invoke();

@@ -25,6 +25,12 @@ public sealed class HostOptions
 
     public string? Script { get; init; }
 
+    /// <summary>Window only: write every frame's duration here at exit (see <see cref="FrameStatistics"/>).</summary>
+    public string? FrameStatisticsFile { get; init; }
+
+    /// <summary>Window only: write the primitives of the last drawn frame here (see <see cref="Rendering.FrameCaptureWriter"/>).</summary>
+    public string? CaptureFile { get; init; }
+
     public string WindowTitle { get; init; } = "Tessel";
 
     public int WindowWidth { get; init; } = 1280;

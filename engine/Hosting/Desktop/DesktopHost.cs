@@ -4,6 +4,7 @@ using Tessel.Engine.Audio;
 using Tessel.Engine.Core;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
+using Tessel.Engine.Rendering;
 
 namespace Tessel.Engine.Hosting.Desktop;
 
@@ -15,11 +16,15 @@ public sealed class DesktopHost : IHost
 {
     private readonly HostOptions _options;
     private readonly RaylibGraphics _graphics = new();
+    private readonly CapturingGraphics? _capture;
+    private readonly FrameStatistics? _statistics;
 
     public DesktopHost(Runtime runtime, HostOptions options)
     {
         Runtime = runtime;
         _options = options;
+        _capture = options.CaptureFile is null ? null : new CapturingGraphics(_graphics);
+        _statistics = options.FrameStatisticsFile is null ? null : new FrameStatistics();
         Scripted = new ManualInputBackend();
         var backend = new RaylibInputBackend(Scripted);
         if (InputSystem.Of(runtime) is { } existing)
@@ -89,8 +94,13 @@ public sealed class DesktopHost : IHost
                 BeforeFrame?.Invoke(this);
                 Runtime.Update(delta);
                 Raylib.BeginDrawing();
-                Runtime.Render(_graphics);
+                _capture?.BeginFrame();
+                Runtime.Render(_capture ?? (IGraphics)_graphics);
                 var finalFrame = Runtime.QuitRequested || (_options.Seconds is { } limit && now >= limit);
+                if (finalFrame && _capture is not null)
+                {
+                    WriteText(_options.CaptureFile!, writer => FrameCaptureWriter.Write(_capture, writer));
+                }
                 if (PendingScreenshot is { } shot)
                 {
                     PendingScreenshot = null;
@@ -103,6 +113,7 @@ public sealed class DesktopHost : IHost
                 }
 
                 Raylib.EndDrawing();
+                _statistics?.FramePresented();
                 if (finalFrame)
                 {
                     break;
@@ -111,11 +122,29 @@ public sealed class DesktopHost : IHost
         }
         finally
         {
+            if (_statistics is not null)
+            {
+                WriteText(_options.FrameStatisticsFile!, _statistics.Write);
+            }
+
             Runtime.Dispose();
             _graphics.ReleaseAll();
             Raylib.CloseWindow();
         }
 
         return 0;
+    }
+
+    private void WriteText(string path, Action<TextWriter> write)
+    {
+        try
+        {
+            using var writer = new StreamWriter(path);
+            write(writer);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Error($"Cannot write {path}: {exception.Message}");
+        }
     }
 }

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tessel.Engine.Hosting;
+
+/// <summary>
+/// Wall time of every drawn frame, from the end of one presented frame to the end of the next, plus the time from
+/// process start to the first presented frame and the peak resident memory, written out as text at exit. The buffer
+/// is allocated up front, so recording costs a clock read and a store.
+/// </summary>
+public sealed class FrameStatistics
+{
+    private readonly float[] _milliseconds;
+    private int _count;
+    private int _dropped;
+    private long _last;
+    private double _firstFrameSeconds = double.NaN;
+
+    /// <param name="capacity">Frames kept; later ones are counted but not kept (2^18 is over 70 minutes at 60 fps).</param>
+    public FrameStatistics(int capacity = 1 << 18) => _milliseconds = new float[capacity];
+
+    /// <summary>Frames recorded so far, after the first.</summary>
+    public int Count => _count;
+
+    /// <summary>Call once a frame has been presented.</summary>
+    public void FramePresented()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_last == 0)
+        {
+            using var process = Process.GetCurrentProcess();
+            _firstFrameSeconds = (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalSeconds;
+        }
+        else if (_count < _milliseconds.Length)
+        {
+            _milliseconds[_count++] = (float)Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+        }
+        else
+        {
+            _dropped++;
+        }
+
+        _last = now;
+    }
+
+    /// <summary>Writes "first-frame-seconds", "peak-rss-kb" and "dropped" lines, then one frame time in milliseconds a line.</summary>
+    public void Write(TextWriter writer)
+    {
+        var invariant = CultureInfo.InvariantCulture;
+        writer.WriteLine(string.Create(invariant, $"first-frame-seconds {_firstFrameSeconds:F3}"));
+        writer.WriteLine(string.Create(invariant, $"peak-rss-kb {PeakResidentKilobytes()}"));
+        writer.WriteLine(string.Create(invariant, $"dropped {_dropped}"));
+        for (var i = 0; i < _count; i++)
+        {
+            writer.WriteLine(_milliseconds[i].ToString("F3", invariant));
+        }
+    }
+
+    // The kernel's high-water mark of resident memory; 0 where there is no /proc.
+    private static long PeakResidentKilobytes()
+    {
+        const string path = "/proc/self/status";
+        if (!File.Exists(path))
+        {
+            return 0;
+        }
+
+        foreach (var line in File.ReadLines(path))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                var digits = line.AsSpan(6).Trim();
+                return long.Parse(digits[..digits.IndexOf(' ')], CultureInfo.InvariantCulture);
+            }
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Globalization;
+using Tessel.Engine.Hosting;
+
+namespace Tessel.Engine.Tests.Hosting;
+
+public sealed class FrameStatisticsTests
+{
+    [Fact]
+    public void FramesAfterTheFirstAreTimedAndThoseBeyondTheBufferOnlyCounted()
+    {
+        var statistics = new FrameStatistics(capacity: 2);
+        for (var i = 0; i < 5; i++)
+        {
+            statistics.FramePresented();
+            Thread.Sleep(2);
+        }
+
+        using var writer = new StringWriter();
+        statistics.Write(writer);
+        var lines = writer.ToString().Split(writer.NewLine, StringSplitOptions.RemoveEmptyEntries);
+
+        var firstFrame = double.Parse(lines[0].Split(' ')[1], CultureInfo.InvariantCulture);
+        Assert.InRange(firstFrame, 0.0, TimeSpan.FromHours(1).TotalSeconds);
+        Assert.StartsWith("peak-rss-kb ", lines[1]);
+        Assert.Equal("dropped 2", lines[2]);
+        Assert.Equal(2, lines.Length - 3);
+        Assert.All(lines[3..], line => Assert.True(double.Parse(line, CultureInfo.InvariantCulture) >= 2.0, line));
+    }
+}
