@@ -20,8 +20,10 @@ public sealed class GroundRenderer : Renderer
     public float RimDepth = 0.18f;
     public float StripeDepth = 1.6f;
 
+    private Outline.Cache _bounds;
+
     /// <summary>The soil reaches down past any view, so the box extends well below the surface.</summary>
-    public override Bounds LocalBounds => Outline.Below(Surface, 60f);
+    public override Bounds LocalBounds => _bounds.Below(Surface, 60f);
 
     public override void Draw(IGraphics graphics, in WorldView view)
     {
@@ -30,32 +32,29 @@ public sealed class GroundRenderer : Renderer
             return;
         }
 
-        // Tiles are never turned or scaled, so the segments in view follow from the tile's x alone.
+        // Tiles are never turned or scaled, so the segments in view follow from the tile's x alone. Each point's four
+        // screen heights are worked out once and shared by the two segments that meet there.
         var pose = new Pose(Object, view);
         var bottom = (float)graphics.Height;
         var (first, last) = Outline.InView(Surface, pose.Origin.X, view);
-        var previous = pose.Screen(Surface[first]);
+        var previous = Column(pose, Surface[first]);
         for (var i = first + 1; i <= last; i++)
         {
-            var next = pose.Screen(Surface[i]);
-            DrawSegment(graphics, pose, Surface[i - 1], Surface[i], previous, next, bottom);
+            var next = Column(pose, Surface[i]);
+            Shapes.Quad(graphics, previous.Stripe, next.Stripe, new Vector2(next.Stripe.X, MathF.Max(bottom, next.Stripe.Y)), new Vector2(previous.Stripe.X, MathF.Max(bottom, previous.Stripe.Y)), SoilDeep);
+            Shapes.Quad(graphics, previous.Rim, next.Rim, next.Stripe, previous.Stripe, Soil);
+            Shapes.Quad(graphics, previous.Top, next.Top, next.Rim, previous.Rim, Rim);
+            Shapes.Quad(graphics, previous.Surface, next.Surface, next.Top, previous.Top, Top);
             previous = next;
         }
     }
 
-    private void DrawSegment(IGraphics graphics, in Pose pose, Vector2 a, Vector2 b, Vector2 sa, Vector2 sb, float bottom)
-    {
-        var topA = pose.Screen(a.X, a.Y - TopDepth);
-        var topB = pose.Screen(b.X, b.Y - TopDepth);
-        var rimA = pose.Screen(a.X, a.Y - TopDepth - RimDepth);
-        var rimB = pose.Screen(b.X, b.Y - TopDepth - RimDepth);
-        var stripeA = pose.Screen(a.X, a.Y - StripeDepth);
-        var stripeB = pose.Screen(b.X, b.Y - StripeDepth);
-        var floorA = new Vector2(stripeA.X, MathF.Max(bottom, stripeA.Y));
-        var floorB = new Vector2(stripeB.X, MathF.Max(bottom, stripeB.Y));
-        Shapes.Quad(graphics, stripeA, stripeB, floorB, floorA, SoilDeep);
-        Shapes.Quad(graphics, rimA, rimB, stripeB, stripeA, Soil);
-        Shapes.Quad(graphics, topA, topB, rimB, rimA, Rim);
-        Shapes.Quad(graphics, sa, sb, topB, topA, Top);
-    }
+    private GroundColumn Column(in Pose pose, Vector2 point) => new(
+        pose.Screen(point),
+        pose.Screen(point.X, point.Y - TopDepth),
+        pose.Screen(point.X, point.Y - TopDepth - RimDepth),
+        pose.Screen(point.X, point.Y - StripeDepth));
+
+    /// <summary>One surface point on screen with the band edges below it.</summary>
+    private readonly record struct GroundColumn(Vector2 Surface, Vector2 Top, Vector2 Rim, Vector2 Stripe);
 }

@@ -21,7 +21,9 @@ public sealed class HillsRenderer : Renderer
     public float HeightFollow;
 
     // Drawn lifted by up to the camera's height: the box reaches well above the crest too.
-    public override Bounds LocalBounds => Outline.Below(Crest, 60f).Expand(20f);
+    public override Bounds LocalBounds => _bounds.Below(Crest, 60f).Expand(20f);
+
+    private Outline.Cache _bounds;
 
     public override void Draw(IGraphics graphics, in WorldView view)
     {

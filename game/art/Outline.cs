@@ -25,6 +25,26 @@ internal static class Outline
         return new Bounds(min - new Vector2(0f, depth), max);
     }
 
+    /// <summary>Remembers the box of one line, worked out again only when the line is replaced.</summary>
+    public struct Cache
+    {
+        private Vector2[]? _line;
+        private float _depth;
+        private Bounds _bounds;
+
+        public Bounds Below(Vector2[] line, float depth)
+        {
+            if (!ReferenceEquals(line, _line) || depth != _depth)
+            {
+                _bounds = Outline.Below(line, depth);
+                _line = line;
+                _depth = depth;
+            }
+
+            return _bounds;
+        }
+    }
+
     /// <summary>
     /// The index range of a left-to-right line whose segments can reach the screen, for an unturned, unscaled line
     /// whose local origin sits at world x <paramref name="originX"/>: from the last point left of the view to the
