@@ -12,6 +12,9 @@ public interface IGraphics
 
     int Height { get; }
 
+    /// <summary>True when nothing drawn is ever seen (headless): world renderers are then not asked to draw, while bounds and visibility still run.</summary>
+    bool DiscardsOutput => false;
+
     void Clear(Color color);
 
     void FillRectangle(float x, float y, float width, float height, Color color);

@@ -15,6 +15,8 @@ public sealed class NullGraphics : IGraphics
 
     public int Height { get; }
 
+    public bool DiscardsOutput => true;
+
     /// <summary>Primitives requested since start.</summary>
     public long PrimitiveCount { get; private set; }
 

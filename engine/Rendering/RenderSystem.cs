@@ -80,6 +80,11 @@ public sealed class RenderSystem : RuntimeSystem
         }
 
         graphics.Clear(camera.Background);
+        if (graphics.DiscardsOutput)
+        {
+            return;
+        }
+
         var view = camera.View(graphics.Width, graphics.Height);
         var visible = camera.ViewBounds(graphics.Width, graphics.Height);
         SortFarToNear();

@@ -61,6 +61,11 @@ public sealed partial class UiSystem : RuntimeSystem
     {
         _windowSize = new Vector2(graphics.Width, graphics.Height);
         Layout();
+        if (graphics.DiscardsOutput)
+        {
+            return;
+        }
+
         for (var i = 0; i < _elements.Count; i++)
         {
             var element = _elements[i];
