@@ -29,6 +29,23 @@ public static partial class MainLevelScene
         refs.Model.DesertLand.SetActive(false);
     }
 
+    /// <summary>The grass land's sky and hills standing still behind a menu, with a strip of grass to stand on.</summary>
+    internal static void BuildMenuScenery(Scene scene)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Position = new Vector3(0f, MainLevelTuning.StartY + MainLevelTuning.FollowOffset.Y, GameController.CameraDepth);
+        cameraObject.Add(new Camera { OrthographicSize = MainLevelTuning.CameraSize, Background = GrassSky.Horizon });
+        BuildScenery(scene, "GrassLand", GrassSky,
+            new HillLayer(RollingFar, 2.6f, new Color(0.6f, 0.82f, 0.66f), 0f, 0.7f),
+            new HillLayer(RollingNear, 0.9f, new Color(0.4f, 0.7f, 0.38f), 0f, 0.45f));
+        var grass = scene.CreateObject("Grass strip");
+        grass.Position = new Vector3(0f, -4.6f, 0.59f);
+        grass.Add(new RectangleRenderer { Size = new Vector2(80f, 3f), Color = new Color(0.36f, 0.72f, 0.25f), SortingOrder = DrawLayers.Ground });
+        var soil = scene.CreateObject("Soil strip");
+        soil.Position = new Vector3(0f, -7.6f, 0.6f);
+        soil.Add(new RectangleRenderer { Size = new Vector2(80f, 4f), Color = new Color(0.45f, 0.3f, 0.18f), SortingOrder = DrawLayers.Ground });
+    }
+
     private static SceneObject BuildScenery(Scene scene, string name, SkyLook sky, HillLayer far, HillLayer near)
     {
         var scenery = scene.CreateObject(name);

@@ -4,10 +4,10 @@ using Tessel.Engine.Scenes;
 
 namespace Dunehop.Scenes;
 
-/// <summary>A camera, a coloured ground and a sign naming the scene, for scenes not yet filled with content.</summary>
+/// <summary>A camera, a coloured ground and a title sign: the backdrop of the start-up screen and the menu.</summary>
 internal static class SceneSign
 {
-    public static void Build(Scene scene, string title, Color sky, Color ground)
+    public static void Build(Scene scene, string title, Color sky, Color ground, float titleY = 0.5f)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.LocalPosition = new Vector3(0, 0, -10);
@@ -18,11 +18,11 @@ internal static class SceneSign
         floor.Add(new RectangleRenderer { Size = new Vector2(40, 3), Color = ground });
 
         var sign = scene.CreateObject("Sign");
-        sign.LocalPosition = new Vector3(0, 0.5f, 0);
+        sign.LocalPosition = new Vector3(0, titleY, 0);
         sign.Add(new RectangleRenderer { Size = new Vector2(9, 2.2f), Color = new Color(1, 1, 1, 0.85f) });
 
         var text = scene.CreateObject("Title");
-        text.LocalPosition = new Vector3(0, 0.5f, -0.1f);
+        text.LocalPosition = new Vector3(0, titleY, -0.1f);
         text.Add(new TextRenderer { Text = title, Size = 0.9f, Color = new Color(0.15f, 0.15f, 0.2f) });
     }
 }

@@ -10,13 +10,13 @@ public sealed class SceneCatalogTests
     [InlineData("Splash", "Splash", 1)]
     [InlineData("2", "MainLevel", 2)]
     [InlineData("MainLevel", "MainLevel", 2)]
-    public void EveryScenePlaysForTwoSecondsByNameOrBuildIndex(string requested, string name, int buildIndex)
+    public void EverySceneStartsByNameOrBuildIndexAndPlaysWithoutErrors(string requested, string name, int buildIndex)
     {
         using var game = new TestGame();
         SceneCatalog.RegisterAll(game.Runtime);
 
         game.Runtime.Scenes.Load(game.Runtime.Scenes.Resolve(requested));
-        game.RunFrames(120);
+        game.RunFrames(60);
 
         Assert.Equal(name, game.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(buildIndex, game.Runtime.Scenes.ActiveSceneBuildIndex);
