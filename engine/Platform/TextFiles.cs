@@ -15,6 +15,17 @@ public sealed class TextFiles
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    // Text saved by other editors may carry any of the Unicode byte-order marks; each names the encoding that follows.
+    // The four-byte marks come first: the UTF-32 little-endian mark begins with the UTF-16 one.
+    private static readonly (byte[] Mark, Encoding Encoding)[] MarkedEncodings =
+    [
+        ([0xFF, 0xFE, 0x00, 0x00], new UTF32Encoding(bigEndian: false, byteOrderMark: false, throwOnInvalidCharacters: true)),
+        ([0x00, 0x00, 0xFE, 0xFF], new UTF32Encoding(bigEndian: true, byteOrderMark: false, throwOnInvalidCharacters: true)),
+        ([0xEF, 0xBB, 0xBF], StrictUtf8),
+        ([0xFF, 0xFE], new UnicodeEncoding(bigEndian: false, byteOrderMark: false, throwOnInvalidBytes: true)),
+        ([0xFE, 0xFF], new UnicodeEncoding(bigEndian: true, byteOrderMark: false, throwOnInvalidBytes: true)),
+    ];
+
     private readonly Log _log;
 
     public TextFiles(Log log) => _log = log;
@@ -110,19 +121,26 @@ public sealed class TextFiles
         }
 
         var body = bytes.AsSpan();
-        var hadMark = body.StartsWith(Encoding.UTF8.Preamble);
-        if (hadMark)
+        Encoding encoding = StrictUtf8;
+        var hadMark = false;
+        foreach (var (mark, marked) in MarkedEncodings)
         {
-            body = body[Encoding.UTF8.Preamble.Length..];
+            if (body.StartsWith(mark))
+            {
+                body = body[mark.Length..];
+                encoding = marked;
+                hadMark = true;
+                break;
+            }
         }
 
         try
         {
-            text = StrictUtf8.GetString(body);
+            text = encoding.GetString(body);
         }
         catch (DecoderFallbackException)
         {
-            KeepAsideDamaged(path, "not UTF-8 text", "empty text");
+            KeepAsideDamaged(path, hadMark ? "not text in the encoding its byte-order mark names" : "not UTF-8 text", "empty text");
             return TextFileStatus.Recovered;
         }
 

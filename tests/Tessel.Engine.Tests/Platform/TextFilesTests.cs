@@ -110,7 +110,12 @@ public sealed class TextFilesTests : IDisposable
         { Utf8("coins!"), -1, TextFileStatus.Recovered, true },
         { Utf8("99999999999\n"), int.MaxValue, TextFileStatus.Recovered, true },
         { Utf8("-99999999999"), int.MinValue, TextFileStatus.Recovered, true },
-        { [0xFF, 0xFE, (byte)'1', 0x00], -1, TextFileStatus.Recovered, true },
+        // Every Unicode byte-order mark is read past, in the encoding it names.
+        { [0xFF, 0xFE, (byte)'1', 0x00], 1, TextFileStatus.Recovered, false },
+        { [0xFE, 0xFF, 0x00, (byte)'9', 0x00, (byte)'\n'], 9, TextFileStatus.Recovered, false },
+        { [0xFF, 0xFE, 0x00, 0x00, (byte)'5', 0x00, 0x00, 0x00], 5, TextFileStatus.Recovered, false },
+        { [0x00, 0x00, 0xFE, 0xFF, 0x00, 0x00, 0x00, (byte)'8'], 8, TextFileStatus.Recovered, false },
+        { [0xFF, 0xFE, (byte)'1'], -1, TextFileStatus.Recovered, true },
     };
 
     [Theory]
