@@ -61,8 +61,15 @@ public sealed class Label : UiElement, ITintable
             return;
         }
 
+        // A label scaled to nothing (a pop-up that has shrunk away) draws nothing; the window would otherwise show
+        // its text at the smallest size it can draw.
+        var size = MathF.Round(FontSize * PixelScale.Y);
+        if (size < 1f)
+        {
+            return;
+        }
+
         var rect = ScreenRect;
-        var size = MathF.Max(1f, MathF.Round(FontSize * PixelScale.Y));
         if (!string.Equals(_text, _laidText, StringComparison.Ordinal) || size != _laidSize || WordWrap != _laidWrap || (WordWrap && rect.Width != _laidWidth))
         {
             BreakLines(graphics, size, rect.Width);

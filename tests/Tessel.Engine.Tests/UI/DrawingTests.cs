@@ -43,6 +43,27 @@ public sealed class DrawingTests
         Assert.Equal(lines.Select(line => $"text '{line}' 20 #ffffffff"), graphics.Calls);
     }
 
+    [Theory]
+    [InlineData(1f, "text 'Sorry' 36 #ffffffff")]
+    [InlineData(0.5f, "text 'Sorry' 18 #ffffffff")]
+    [InlineData(0f, null)]
+    public void ALabelShrinksWithItsParentAndDrawsNothingOnceScaledAway(float scale, string? drawn)
+    {
+        SceneObject? popUp = null;
+        using var ui = new UiTestGame(canvas =>
+        {
+            popUp = canvas.CreateChild("Message");
+            popUp.Add(new UiRect()).Place(UiAnchors.Center, Vector2.Zero, new Vector2(600, 80));
+            Ui.Label(popUp, "Text", "Sorry", UiAnchors.Center, Vector2.Zero, new Vector2(600, 80), fontSize: 36);
+        });
+        popUp!.LocalScale = new Vector3(scale, scale, 1f);
+        var graphics = new RecordingGraphics();
+
+        ui.Runtime.Render(graphics);
+
+        Assert.Equal(drawn is null ? [] : [drawn], graphics.Calls);
+    }
+
     [Fact]
     public void ATurnedImageTurnsAboutItsPivot()
     {
