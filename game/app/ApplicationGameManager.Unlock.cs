@@ -12,7 +12,7 @@ public sealed partial class ApplicationGameManager
     public void GetUnlockedCar(string pathToFetch)
     {
         var files = PlatformServices.For(Runtime).Files;
-        files.TryReadAllText(path, out var text);
+        var status = files.TryReadAllText(path, out var text);
         GetDetailsInString = text;
         SplitDetails = UnlockFileText.Split(text);
         unlockCars();
@@ -20,6 +20,12 @@ public sealed partial class ApplicationGameManager
         if (!UnlockFileText.IsSound(SplitDetails))
         {
             RecoverUnlockFile(files);
+        }
+        else if (status == TextFileStatus.Recovered)
+        {
+            // Read past a byte-order mark: the same tags go back as plain text, so a tag appended later is in the
+            // file's own encoding.
+            files.Replace(path, text);
         }
     }
 

@@ -39,13 +39,17 @@ internal sealed class GarageGame : IDisposable
     public IReadOnlyList<string> LogLines => Level.Game.Log.Lines;
 
     /// <summary>Starts the scene after writing the given files (name → exact text) into a fresh data directory.</summary>
-    public static GarageGame Start(params (string Name, string Text)[] files)
+    public static GarageGame Start(params (string Name, string Text)[] files) =>
+        StartWithBytes([.. files.Select(file => (file.Name, Utf8.GetBytes(file.Text)))]);
+
+    /// <summary>Starts the scene after writing the given files (name → exact bytes) into a fresh data directory.</summary>
+    public static GarageGame StartWithBytes(params (string Name, byte[] Bytes)[] files)
     {
         var directory = Path.Combine(Path.GetTempPath(), "dunehop-garage-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
-        foreach (var (name, text) in files)
+        foreach (var (name, bytes) in files)
         {
-            File.WriteAllText(Path.Combine(directory, name), text, Utf8);
+            File.WriteAllBytes(Path.Combine(directory, name), bytes);
         }
 
         return new GarageGame(directory);

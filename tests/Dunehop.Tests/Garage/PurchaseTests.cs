@@ -86,6 +86,22 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void AnUnlockFileSavedAsUtf16IsWrittenBackAsPlainTextSoTheBoughtCarStaysBought()
+    {
+        var utf16 = System.Text.Encoding.Unicode;
+        using var game = GarageGame.StartWithBytes(("Score.txt", "5000\n"u8.ToArray()), ("Unlocked.txt", [.. utf16.GetPreamble(), .. utf16.GetBytes("1 ")]));
+        Assert.Equal("1 ", game.Read("Unlocked.txt"));
+
+        game.ChooseLand();
+        game.Slide("SlideRight");
+        game.Click("BuyCar2");
+        game.Relaunch();
+
+        Assert.True(game.App.Car2IsUnlocked);
+        Assert.Equal("1 2 ", game.Read("Unlocked.txt"));
+    }
+
+    [Fact]
     public void TheUnlockFileIsLoggedTokenByToken()
     {
         using var game = GarageGame.Start(("Unlocked.txt", "1 2 "));
