@@ -5,12 +5,14 @@ using Tessel.Engine.UI;
 namespace Dunehop;
 
 /// <summary>
-/// A built-in driver for --autopilot. It chooses "Grass" and the preselected first car by clicking the same buttons
-/// a player would, starts the run, and then keeps the gas pedal down except when the nose rises too steeply or the
-/// car is in the air, which is how a careful driver avoids flipping over crests.
+/// A built-in driver for --autopilot. From the main menu it presses Play; in the game scene it chooses "Grass" and
+/// the preselected first car by clicking the same buttons a player would, starts the run, and then keeps the gas
+/// pedal down except when the nose rises too steeply or the car is in the air, which is how a careful driver avoids
+/// flipping over crests.
 /// </summary>
 public sealed class Autopilot
 {
+    public const string PlayButton = "Play";
     public const string LandButton = "Grass";
     public const string StartButton = "StartRiding";
     public const string GasPedal = "Gas";
@@ -62,6 +64,8 @@ public sealed class Autopilot
         var controller = _app?.controller;
         if (controller is null)
         {
+            // Outside the game scene: the main menu's Play leads into it.
+            Click(PlayButton);
             return;
         }
 

@@ -23,6 +23,17 @@ public sealed class AutopilotTests
     }
 
     [Fact]
+    public void FromAPlainStartItGetsThroughTheMenuIntoARun()
+    {
+        using var game = new Tessel.Engine.Testing.TestGame();
+        Dunehop.Scenes.SceneCatalog.RegisterAll(game.Runtime);
+        game.Start(Dunehop.Scenes.SceneCatalog.First);
+        Autopilot.Attach(game.Host);
+
+        game.RunUntil(() => game.Runtime.FindFirstOfType<ApplicationGameManager>()?.controller is { InPlayMode: true }, 20 * 60, "the autopilot starts a run");
+    }
+
+    [Fact]
     public void ItLetsGoOfTheGasInTheAirAndPressesAgainOnceLanded()
     {
         using var level = new MainLevelGame();
