@@ -54,33 +54,41 @@ frame_stats() {
                printf "%d %.2f %.2f %.2f %.2f\n", NR, s / NR, v[int((NR - 1) * 0.5) + 1], v[int((NR - 1) * 0.99) + 1], v[NR] }'
 }
 
+# Mean managed bytes allocated on the frame thread per frame after the warm-up.
+frame_bytes() {
+  tail -n +4 "$1" | awk -v warm="$warm_seconds" '{ t += $1; if (t >= warm * 1000) { n++; b += $2 } } END { printf "%.0f", n ? b / n : 0 }'
+}
+
 header() { awk -v key="$2" '$1 == key { print $2 }' "$1"; }
 
 median() { sort -g | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 
 echo "load before: $(uptime)"
 
-# The frame the bare program replays: MainLevel a few seconds into an autopilot drive.
-play capture --scene MainLevel --autopilot --seconds 8 --capture-frame "$out/frame.txt"
-echo "captured frame: $(grep -vc '^image\|^screen' frame.txt) primitives ($(awk '{ print $1 }' frame.txt | sort | uniq -c | awk '{ printf "%s %s, ", $1, $2 }'))"
+# The frames the bare program replays: MainLevel every half second of an autopilot drive as long as a timed run;
+# it replays those after the warm-up in turn. Its start-up runs get the first frame alone, so it parses no more.
+play capture --scene MainLevel --autopilot --seconds "$run_seconds" --capture-frame "$out/frames.txt"
+awk '/^frame / { n++ } n <= 1' frames.txt >first-frame.txt
+skip=$((warm_seconds * 2))
+echo "captured $(grep -c '^frame ' frames.txt) frames, replayed from the ${skip}th: $(awk -v skip="$skip" '/^frame / { n++; next } n > skip && !/^image/ { c[$1]++; t++ } END { for (k in c) printf "%s %d, ", k, c[k] / (n - skip); printf "%d primitives a frame", t / (n - skip) }' frames.txt)"
 
 # Uncapped, alternating which side goes first, so load on the machine hits both alike.
 for round in $(seq 1 "$rounds"); do
   if [ $((round % 2)) -eq 1 ]; then
     play "uncapped$round" --scene MainLevel --autopilot --fps 0 --seconds "$run_seconds" --frame-stats "game-uncapped$round.txt"
-    window "$bare" frame.txt --fps 0 --seconds "$run_seconds" --stats "bare-uncapped$round.txt"
+    window "$bare" frames.txt --from "$skip" --fps 0 --seconds "$run_seconds" --stats "bare-uncapped$round.txt"
   else
-    window "$bare" frame.txt --fps 0 --seconds "$run_seconds" --stats "bare-uncapped$round.txt"
+    window "$bare" frames.txt --from "$skip" --fps 0 --seconds "$run_seconds" --stats "bare-uncapped$round.txt"
     play "uncapped$round" --scene MainLevel --autopilot --fps 0 --seconds "$run_seconds" --frame-stats "game-uncapped$round.txt"
   fi
 done
 
 play capped --scene MainLevel --autopilot --fps 60 --seconds "$capped_seconds" --frame-stats game-capped.txt
-window "$bare" frame.txt --fps 60 --seconds "$capped_seconds" --stats bare-capped.txt
+window "$bare" frames.txt --from "$skip" --fps 60 --seconds "$capped_seconds" --stats bare-capped.txt
 
 for i in 1 2 3 4 5; do
   play "start$i" --seconds 1 --frame-stats "game-start$i.txt"
-  window "$bare" frame.txt --seconds 1 --stats "bare-start$i.txt"
+  window "$bare" first-frame.txt --seconds 1 --stats "bare-start$i.txt"
 done
 
 # Memory of a long drive, sampled from outside every 5 s.
@@ -108,13 +116,13 @@ headless_wall=$(echo "$(date +%s.%N) - $headless_start" | bc)
 
 echo "load after: $(uptime)"
 echo
-printf '%-44s %s\n' "window, uncapped (ms after ${warm_seconds} s warm-up)" "frames   mean    p50    p99    max"
+printf '%-44s %s\n' "window, uncapped (ms after ${warm_seconds} s warm-up)" "frames   mean    p50    p99    max  B/frame"
 ratios=""
 for round in $(seq 1 "$rounds"); do
   read -r gn gmean gp50 gp99 gmax <<<"$(frame_stats "game-uncapped$round.txt")"
   read -r bn bmean bp50 bp99 bmax <<<"$(frame_stats "bare-uncapped$round.txt")"
-  printf '  round %d game %36s\n' "$round" "$(printf '%6d %6.2f %6.2f %6.2f %6.2f' "$gn" "$gmean" "$gp50" "$gp99" "$gmax")"
-  printf '  round %d bare %36s\n' "$round" "$(printf '%6d %6.2f %6.2f %6.2f %6.2f' "$bn" "$bmean" "$bp50" "$bp99" "$bmax")"
+  printf '  round %d game %36s %8s\n' "$round" "$(printf '%6d %6.2f %6.2f %6.2f %6.2f' "$gn" "$gmean" "$gp50" "$gp99" "$gmax")" "$(frame_bytes "game-uncapped$round.txt")"
+  printf '  round %d bare %36s %8s\n' "$round" "$(printf '%6d %6.2f %6.2f %6.2f %6.2f' "$bn" "$bmean" "$bp50" "$bp99" "$bmax")" "$(frame_bytes "bare-uncapped$round.txt")"
   ratios="$ratios $(echo "scale=3; $gmean / $bmean" | bc)"
 done
 echo "  game/bare mean ratio per round:$ratios   median $(echo "$ratios" | tr ' ' '\n' | grep . | median)   (budget ≤ 1.3)"

@@ -20,7 +20,7 @@ public static class Program
         var state = new Option<string?>("--state") { Description = "At exit, write a JSON snapshot of the game state to this file." };
         // Measurement hooks for the window benchmarks, not for players.
         var frameStats = new Option<string?>("--frame-stats") { Description = "Window only: write every frame's duration to this file at exit.", Hidden = true };
-        var captureFrame = new Option<string?>("--capture-frame") { Description = "Window only: write the primitives of the last frame to this file.", Hidden = true };
+        var captureFrame = new Option<string?>("--capture-frame") { Description = "Window only: write the primitives of a frame every half second, and of the last, to this file.", Hidden = true };
         var script = new Option<string?>("--script") { Description = "Play an input script: one timed command a line (click, hold, release, key, type, screenshot, quit)." };
 
         var root = new RootCommand("Dunehop: drive over endless hills.")

@@ -10,13 +10,16 @@ namespace Dunehop.BareWindow;
 internal sealed class FrameClock
 {
     private readonly float[] _milliseconds = new float[1 << 18];
+    private readonly int[] _bytes = new int[1 << 18];
     private int _count;
     private long _last;
+    private long _lastBytes;
     private double _firstFrameSeconds;
 
     public void Presented()
     {
         var now = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         if (_last == 0)
         {
             using var process = Process.GetCurrentProcess();
@@ -24,10 +27,12 @@ internal sealed class FrameClock
         }
         else if (_count < _milliseconds.Length)
         {
-            _milliseconds[_count++] = (float)Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _milliseconds[_count] = (float)Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _bytes[_count++] = (int)(bytes - _lastBytes);
         }
 
         _last = now;
+        _lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public void Write(string path)
@@ -40,7 +45,7 @@ internal sealed class FrameClock
         writer.WriteLine("dropped 0");
         for (var i = 0; i < _count; i++)
         {
-            writer.WriteLine(_milliseconds[i].ToString("F3", invariant));
+            writer.WriteLine(string.Create(invariant, $"{_milliseconds[i]:F3} {_bytes[i]}"));
         }
     }
 }

@@ -3,14 +3,16 @@ using System.Globalization;
 using Dunehop.BareWindow;
 using Raylib_cs;
 
-// Replays one captured game frame every frame, in a window opened as the game opens its own:
-//   Dunehop.BareWindow FRAME [--fps N] [--seconds S] [--stats FILE]
+// Replays captured game frames in turn, one a presented frame, in a window opened as the game opens its own:
+//   Dunehop.BareWindow FRAMES [--from INDEX] [--fps N] [--seconds S] [--stats FILE]
+const string usage = "usage: Dunehop.BareWindow FRAMES [--from INDEX] [--fps N] [--seconds S] [--stats FILE]";
 if (args.Length == 0 || !File.Exists(args[0]))
 {
-    Console.Error.WriteLine("usage: Dunehop.BareWindow FRAME [--fps N] [--seconds S] [--stats FILE]");
+    Console.Error.WriteLine(usage);
     return 2;
 }
 
+var from = 0;
 var fps = 60;
 var seconds = 10.0;
 string? statsPath = null;
@@ -18,6 +20,9 @@ for (var i = 1; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
     {
+        case "--from":
+            from = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            break;
         case "--fps":
             fps = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             break;
@@ -33,28 +38,35 @@ for (var i = 1; i + 1 < args.Length; i += 2)
     }
 }
 
-var (width, height) = ReplayFrame.ReadScreen(args[0]);
+var (width, height) = ReplayFrames.ReadScreen(args[0]);
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(width, height, "Dunehop bare window");
 Raylib.SetTargetFPS(fps);
-var frame = ReplayFrame.Load(args[0]);
+var frames = ReplayFrames.Load(args[0], from);
+if (frames.Count == 0)
+{
+    Raylib.CloseWindow();
+    Console.Error.WriteLine($"No frames from index {from} on.");
+    return 2;
+}
+
 var clock = new FrameClock();
 var elapsed = Stopwatch.StartNew();
-while (!Raylib.WindowShouldClose() && elapsed.Elapsed.TotalSeconds < seconds)
+for (var index = 0; !Raylib.WindowShouldClose() && elapsed.Elapsed.TotalSeconds < seconds; index = (index + 1) % frames.Count)
 {
     Raylib.BeginDrawing();
-    frame.Draw();
+    frames.Draw(index);
     Raylib.EndDrawing();
     clock.Presented();
 }
 
-frame.Unload();
+frames.Unload();
 Raylib.CloseWindow();
 if (statsPath is not null)
 {
     clock.Write(statsPath);
 }
 
-Console.Out.WriteLine($"{frame.CallCount} primitives a frame");
+Console.Out.WriteLine($"{frames.Count} frames, {frames.CallCount / frames.Count} primitives a frame on average");
 return 0;

@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action>
     ["ui"] = UiBenchmark.Run,
     ["physics"] = PhysicsStepBenchmark.Run,
     ["driving"] = DrivingBenchmark.Run,
+    ["memory"] = PlayMemoryBenchmark.Run,
 };
 
 var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

@@ -4,20 +4,27 @@ using System.Globalization;
 namespace Tessel.Engine.Hosting;
 
 /// <summary>
-/// Wall time of every drawn frame, from the end of one presented frame to the end of the next, plus the time from
-/// process start to the first presented frame and the peak resident memory, written out as text at exit. The buffer
-/// is allocated up front, so recording costs a clock read and a store.
+/// Wall time and managed bytes allocated on the frame thread of every drawn frame, from the end of one presented
+/// frame to the end of the next, plus the time from process start to the first presented frame and the peak
+/// resident memory, written out as text at exit. The buffers are allocated up front, so recording costs two reads
+/// and two stores.
 /// </summary>
 public sealed class FrameStatistics
 {
     private readonly float[] _milliseconds;
+    private readonly int[] _bytes;
     private int _count;
     private int _dropped;
     private long _last;
+    private long _lastBytes;
     private double _firstFrameSeconds = double.NaN;
 
     /// <param name="capacity">Frames kept; later ones are counted but not kept (2^18 is over 70 minutes at 60 fps).</param>
-    public FrameStatistics(int capacity = 1 << 18) => _milliseconds = new float[capacity];
+    public FrameStatistics(int capacity = 1 << 18)
+    {
+        _milliseconds = new float[capacity];
+        _bytes = new int[capacity];
+    }
 
     /// <summary>Frames recorded so far, after the first.</summary>
     public int Count => _count;
@@ -26,6 +33,7 @@ public sealed class FrameStatistics
     public void FramePresented()
     {
         var now = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         if (_last == 0)
         {
             using var process = Process.GetCurrentProcess();
@@ -33,7 +41,8 @@ public sealed class FrameStatistics
         }
         else if (_count < _milliseconds.Length)
         {
-            _milliseconds[_count++] = (float)Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _milliseconds[_count] = (float)Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _bytes[_count++] = (int)Math.Min(int.MaxValue, bytes - _lastBytes);
         }
         else
         {
@@ -41,9 +50,10 @@ public sealed class FrameStatistics
         }
 
         _last = now;
+        _lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>Writes "first-frame-seconds", "peak-rss-kb" and "dropped" lines, then one frame time in milliseconds a line.</summary>
+    /// <summary>Writes "first-frame-seconds", "peak-rss-kb" and "dropped" lines, then a line a frame: milliseconds and bytes.</summary>
     public void Write(TextWriter writer)
     {
         var invariant = CultureInfo.InvariantCulture;
@@ -52,7 +62,7 @@ public sealed class FrameStatistics
         writer.WriteLine(string.Create(invariant, $"dropped {_dropped}"));
         for (var i = 0; i < _count; i++)
         {
-            writer.WriteLine(_milliseconds[i].ToString("F3", invariant));
+            writer.WriteLine(string.Create(invariant, $"{_milliseconds[i]:F3} {_bytes[i]}"));
         }
     }
 

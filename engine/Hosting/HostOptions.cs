@@ -28,7 +28,7 @@ public sealed class HostOptions
     /// <summary>Window only: write every frame's duration here at exit (see <see cref="FrameStatistics"/>).</summary>
     public string? FrameStatisticsFile { get; init; }
 
-    /// <summary>Window only: write the primitives of the last drawn frame here (see <see cref="Rendering.FrameCaptureWriter"/>).</summary>
+    /// <summary>Window only: write the primitives of a frame every half second, and of the last, here (see <see cref="FrameCaptureRecorder"/>).</summary>
     public string? CaptureFile { get; init; }
 
     public string WindowTitle { get; init; } = "Tessel";

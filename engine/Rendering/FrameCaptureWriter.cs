@@ -3,32 +3,51 @@ using System.Globalization;
 namespace Tessel.Engine.Rendering;
 
 /// <summary>
-/// Writes a captured frame as text, one primitive a line: a keyword, the colour as RRGGBBAA, then the numbers of the
-/// call (point lists as a count and x y pairs). A texture's pixels come once, on an "image" line before its first use.
+/// Writes captured frames as text: a "frame" line with the screen size, then one primitive a line: a keyword, the
+/// colour as RRGGBBAA, then the numbers of the call (point lists as a count and x y pairs). A texture's pixels come
+/// on an "image" line before its first use, and again under the same number when the texture has changed.
 /// </summary>
-public static class FrameCaptureWriter
+public sealed class FrameCaptureWriter
 {
-    public static void Write(CapturingGraphics capture, TextWriter writer)
+    private readonly TextWriter _writer;
+    private readonly Dictionary<Texture, (int Id, int Version)> _images = new(ReferenceEqualityComparer.Instance);
+
+    public FrameCaptureWriter(TextWriter writer) => _writer = writer;
+
+    /// <summary>Appends the frame the capture holds.</summary>
+    public void Write(CapturingGraphics capture)
     {
-        var images = new Dictionary<Texture, int>(ReferenceEqualityComparer.Instance);
-        writer.Write("screen");
+        var writer = _writer;
+        writer.Write("frame");
         Numbers(writer, capture.Width, capture.Height);
         writer.WriteLine();
         foreach (var primitive in capture.Primitives)
         {
-            if (primitive.Reference is Texture texture && !images.ContainsKey(texture))
+            if (primitive.Reference is Texture texture)
             {
-                images[texture] = images.Count;
-                writer.Write($"image {images[texture]} {texture.Width} {texture.Height} {(texture.Smooth ? 1 : 0)} ");
-                writer.WriteLine(Convert.ToBase64String(texture.Pixels));
+                WriteImageIfNew(texture);
             }
 
-            WritePrimitive(writer, capture, primitive, images);
+            WritePrimitive(writer, capture, primitive);
             writer.WriteLine();
         }
     }
 
-    private static void WritePrimitive(TextWriter writer, CapturingGraphics capture, in CapturedPrimitive p, Dictionary<Texture, int> images)
+    private void WriteImageIfNew(Texture texture)
+    {
+        var known = _images.TryGetValue(texture, out var image);
+        if (known && image.Version == texture.Version)
+        {
+            return;
+        }
+
+        var id = known ? image.Id : _images.Count;
+        _images[texture] = (id, texture.Version);
+        _writer.Write($"image {id} {texture.Width} {texture.Height} {(texture.Smooth ? 1 : 0)} ");
+        _writer.WriteLine(Convert.ToBase64String(texture.Pixels));
+    }
+
+    private void WritePrimitive(TextWriter writer, CapturingGraphics capture, in CapturedPrimitive p)
     {
         var (a, b) = (p.First, p.Second);
         switch (p.Kind)
@@ -81,7 +100,7 @@ public static class FrameCaptureWriter
                 break;
             case PrimitiveKind.Texture:
                 Head(writer, "texture", p.Color);
-                writer.Write($" {images[(Texture)p.Reference!]}");
+                writer.Write($" {_images[(Texture)p.Reference!].Id}");
                 Numbers(writer, a.X, a.Y, a.Z, a.W, b.X);
                 break;
             case PrimitiveKind.Text:

@@ -2,12 +2,12 @@ using System.Globalization;
 
 namespace Dunehop.WindowTests;
 
-/// <summary>The hidden options the window benchmarks rely on: frame times and a captured frame, written at exit.</summary>
+/// <summary>The hidden options the window benchmarks rely on: frame times written at exit, and captured frames.</summary>
 [Collection("window")]
 public sealed class MeasurementWindowTests
 {
     [Fact]
-    public void FrameStatisticsAndTheLastFrameAreWrittenAtExit()
+    public void FrameStatisticsAndCapturedFramesAreWritten()
     {
         var work = Directory.CreateTempSubdirectory("dunehop-measure-");
         var stats = Path.Combine(work.FullName, "stats.txt");
@@ -23,8 +23,11 @@ public sealed class MeasurementWindowTests
         Assert.True(lines.Length > 3 + 5, "Hardly any frames were timed in a second.");
 
         var primitives = File.ReadAllLines(frame);
-        Assert.Equal("screen 1280 720", primitives[0]);
+        Assert.Equal("frame 1280 720", primitives[0]);
         Assert.StartsWith("clear ", primitives[1]);
         Assert.True(primitives.Length > 3, "The captured frame holds hardly anything.");
+
+        // One at the start, one after half a second, and the last.
+        Assert.True(primitives.Count(line => line.StartsWith("frame ", StringComparison.Ordinal)) >= 2, "Only one frame was written in a second.");
     }
 }

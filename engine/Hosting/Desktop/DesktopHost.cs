@@ -4,7 +4,6 @@ using Tessel.Engine.Audio;
 using Tessel.Engine.Core;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
-using Tessel.Engine.Rendering;
 
 namespace Tessel.Engine.Hosting.Desktop;
 
@@ -16,14 +15,14 @@ public sealed class DesktopHost : IHost
 {
     private readonly HostOptions _options;
     private readonly RaylibGraphics _graphics = new();
-    private readonly CapturingGraphics? _capture;
+    private readonly FrameCaptureRecorder? _capture;
     private readonly FrameStatistics? _statistics;
 
     public DesktopHost(Runtime runtime, HostOptions options)
     {
         Runtime = runtime;
         _options = options;
-        _capture = options.CaptureFile is null ? null : new CapturingGraphics(_graphics);
+        _capture = options.CaptureFile is null ? null : new FrameCaptureRecorder(_graphics, options.CaptureFile, runtime.Log);
         _statistics = options.FrameStatisticsFile is null ? null : new FrameStatistics();
         Scripted = new ManualInputBackend();
         var backend = new RaylibInputBackend(Scripted);
@@ -95,12 +94,9 @@ public sealed class DesktopHost : IHost
                 Runtime.Update(delta);
                 Raylib.BeginDrawing();
                 _capture?.BeginFrame();
-                Runtime.Render(_capture ?? (IGraphics)_graphics);
+                Runtime.Render(_capture?.Graphics ?? _graphics);
                 var finalFrame = Runtime.QuitRequested || (_options.Seconds is { } limit && now >= limit);
-                if (finalFrame && _capture is not null)
-                {
-                    WriteText(_options.CaptureFile!, writer => FrameCaptureWriter.Write(_capture, writer));
-                }
+                _capture?.EndFrame(now, finalFrame);
                 if (PendingScreenshot is { } shot)
                 {
                     PendingScreenshot = null;
@@ -124,8 +120,10 @@ public sealed class DesktopHost : IHost
         {
             if (_statistics is not null)
             {
-                WriteText(_options.FrameStatisticsFile!, _statistics.Write);
+                WriteStatistics(_options.FrameStatisticsFile!, _statistics);
             }
+
+            _capture?.Dispose();
 
             Runtime.Dispose();
             _graphics.ReleaseAll();
@@ -135,12 +133,12 @@ public sealed class DesktopHost : IHost
         return 0;
     }
 
-    private void WriteText(string path, Action<TextWriter> write)
+    private void WriteStatistics(string path, FrameStatistics statistics)
     {
         try
         {
             using var writer = new StreamWriter(path);
-            write(writer);
+            statistics.Write(writer);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

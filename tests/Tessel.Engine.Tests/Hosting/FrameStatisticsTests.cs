@@ -24,6 +24,6 @@ public sealed class FrameStatisticsTests
         Assert.StartsWith("peak-rss-kb ", lines[1]);
         Assert.Equal("dropped 2", lines[2]);
         Assert.Equal(2, lines.Length - 3);
-        Assert.All(lines[3..], line => Assert.True(double.Parse(line, CultureInfo.InvariantCulture) >= 2.0, line));
+        Assert.All(lines[3..], line => Assert.True(double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture) >= 2.0, line));
     }
 }

@@ -23,7 +23,7 @@ public sealed class CapturingGraphicsTests
         Assert.Equal(capture.Primitives.Count - 2, inner.PrimitiveCount);
         Assert.Equal(
             [
-                "screen 640 360",
+                "frame 640 360",
                 "clear 000000FF",
                 "rect FF0000FF 1 2 3 4.5",
                 "rotated FF0000FF 5 6 7 8 30",
@@ -69,6 +69,33 @@ public sealed class CapturingGraphicsTests
         Assert.Equal(4 * square.Length, capture.Points.Count);
     }
 
+    [Fact]
+    public void LaterFramesWriteATextureAgainOnlyAfterItChanged()
+    {
+        var capture = new CapturingGraphics(new NullGraphics());
+        var sky = new Texture(1, 1);
+        var badge = new Texture(1, 1);
+        using var text = new StringWriter();
+        var writer = new FrameCaptureWriter(text);
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            if (frame == 2)
+            {
+                sky.SetPixel(0, 0, Color.White);
+                sky.Apply();
+            }
+
+            capture.BeginFrame();
+            capture.DrawTexture(sky, Vector2.Zero, Vector2.One, 0, Color.White);
+            capture.DrawTexture(badge, Vector2.Zero, Vector2.One, 0, Color.White);
+            writer.Write(capture);
+        }
+
+        var images = text.ToString().Split(text.NewLine).Where(line => line.StartsWith("image ", StringComparison.Ordinal));
+        Assert.Equal(["image 0 1 1 1 AAAAAA==", "image 1 1 1 1 AAAAAA==", "image 0 1 1 1 /////w=="], images);
+    }
+
     private static readonly TextBuffer Score = new("SCORE\n12 \\o/");
 
     private static void Draw(IGraphics graphics, Texture sky, Vector2[] square)
@@ -95,7 +122,7 @@ public sealed class CapturingGraphicsTests
     private static string[] Lines(CapturingGraphics capture)
     {
         using var writer = new StringWriter();
-        FrameCaptureWriter.Write(capture, writer);
+        new FrameCaptureWriter(writer).Write(capture);
         return writer.ToString().Split(writer.NewLine, StringSplitOptions.RemoveEmptyEntries);
     }
 }

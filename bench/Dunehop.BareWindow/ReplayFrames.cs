@@ -6,43 +6,62 @@ using Raylib_cs;
 namespace Dunehop.BareWindow;
 
 /// <summary>
-/// A frame written by the game's frame capture, turned once at load into ready raylib calls: colours converted,
-/// windings fixed for raylib's back-face culling, texts encoded and textures uploaded. Drawing it then costs only
+/// Frames written by the game's frame capture, turned once at load into ready raylib calls: colours converted,
+/// windings fixed for raylib's back-face culling, texts encoded and textures uploaded. Drawing one then costs only
 /// the raylib calls, as in a program written straight on raylib.
 /// </summary>
-internal sealed class ReplayFrame
+internal sealed class ReplayFrames
 {
-    private readonly List<Call> _calls = [];
+    private readonly List<List<Call>> _frames = [];
     private readonly Dictionary<int, Texture2D> _textures = [];
+    private readonly List<Texture2D> _uploaded = [];
+    private List<Call> _calls = [];
 
-    public int Width { get; private set; }
+    public int Count => _frames.Count;
 
-    public int Height { get; private set; }
+    /// <summary>Primitives over all frames.</summary>
+    public int CallCount { get; private set; }
 
-    public int CallCount => _calls.Count;
-
-    /// <summary>Reads the screen size only, so the window can be opened before textures are uploaded.</summary>
+    /// <summary>Reads the screen size of the first frame only, so the window can be opened before textures are uploaded.</summary>
     public static (int Width, int Height) ReadScreen(string path)
     {
         var words = File.ReadLines(path).First().Split(' ');
         return ((int)Number(words[1]), (int)Number(words[2]));
     }
 
-    /// <summary>Parses the frame; needs an open window for the textures.</summary>
-    public static ReplayFrame Load(string path)
+    /// <summary>Parses the frames from the given one on (earlier ones only for their textures); needs an open window.</summary>
+    public static ReplayFrames Load(string path, int from)
     {
-        var frame = new ReplayFrame();
+        var frames = new ReplayFrames();
+        var index = -1;
         foreach (var line in File.ReadLines(path))
         {
-            frame.Parse(line);
+            if (line.StartsWith("frame ", StringComparison.Ordinal))
+            {
+                index++;
+                frames._calls = [];
+                if (index >= from)
+                {
+                    frames._frames.Add(frames._calls);
+                }
+
+                continue;
+            }
+
+            frames.Parse(line);
         }
 
-        return frame;
+        foreach (var frame in frames._frames)
+        {
+            frames.CallCount += frame.Count;
+        }
+
+        return frames;
     }
 
-    public unsafe void Draw()
+    public unsafe void Draw(int index)
     {
-        foreach (var call in _calls)
+        foreach (var call in _frames[index])
         {
             var (a, b) = (call.A, call.B);
             switch (call.Kind)
@@ -81,7 +100,7 @@ internal sealed class ReplayFrame
                     DrawPolyline(call.Points!, b.X, call.Color);
                     break;
                 case Kind.Texture:
-                    var texture = _textures[(int)b.Y];
+                    var texture = call.Texture;
                     var source = new Rectangle(0, 0, a.Z < 0 ? -texture.Width : texture.Width, a.W < 0 ? -texture.Height : texture.Height);
                     var size = new Vector2(MathF.Abs(a.Z), MathF.Abs(a.W));
                     Raylib.DrawTexturePro(texture, source, new Rectangle(a.X, a.Y, size.X, size.Y), size * 0.5f, b.X, call.Color);
@@ -114,7 +133,7 @@ internal sealed class ReplayFrame
 
     public void Unload()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var texture in _uploaded)
         {
             Raylib.UnloadTexture(texture);
         }
@@ -144,9 +163,6 @@ internal sealed class ReplayFrame
         var at = 2;
         switch (words[0])
         {
-            case "screen":
-                (Width, Height) = ((int)Number(words[1]), (int)Number(words[2]));
-                break;
             case "image":
                 UploadImage(words);
                 break;
@@ -193,7 +209,8 @@ internal sealed class ReplayFrame
             case "texture":
                 at = 3;
                 var placement = Four(words, ref at);
-                Add(Kind.Texture, words, placement, new Vector2(Number(words[at]), int.Parse(words[2], CultureInfo.InvariantCulture)));
+                var bound = _textures[int.Parse(words[2], CultureInfo.InvariantCulture)];
+                _calls.Add(Call.Of(Kind.Texture, ParseColor(words[1]), placement, new Vector2(Number(words[at]), 0f)) with { Texture = bound });
                 break;
             case "text":
                 var text = string.Join(' ', words[5..]).Replace("\\n", "\n", StringComparison.Ordinal).Replace("\\\\", "\\", StringComparison.Ordinal);
@@ -262,7 +279,10 @@ internal sealed class ReplayFrame
             var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, words[4] == "1" ? TextureFilter.Bilinear : TextureFilter.Point);
+
+            // A texture the game changed comes again under its number; only the frames after it draw the new pixels.
             _textures[id] = texture;
+            _uploaded.Add(texture);
         }
     }
 
@@ -356,8 +376,8 @@ internal sealed class ReplayFrame
         Unclip,
     }
 
-    private readonly record struct Call(Kind Kind, Color Color, Vector4 A, Vector2 B, Vector2[]? Points, byte[]? Text)
+    private readonly record struct Call(Kind Kind, Color Color, Vector4 A, Vector2 B, Vector2[]? Points, byte[]? Text, Texture2D Texture)
     {
-        public static Call Of(Kind kind, Color color, Vector4 a, Vector2 b) => new(kind, color, a, b, null, null);
+        public static Call Of(Kind kind, Color color, Vector4 a, Vector2 b) => new(kind, color, a, b, null, null, default);
     }
 }
