@@ -3,23 +3,25 @@
 # same primitives (both uncapped), frame time under the 60 fps cap, process start to first drawn frame, memory over
 # play, and headless autopilot speed. Needs xvfb-run; takes several minutes, so it is not part of CI.
 #
-#   bench/run-window-budgets.sh [--rounds N] [--seconds S] [--capped-seconds S] [--memory-seconds S]
+#   bench/run-window-budgets.sh [--rounds N] [--seconds S] [--capped-seconds S] [--memory-seconds S] [--warm-up S]
 #
 # The memory budget is for ten minutes of play: --memory-seconds 600 measures exactly that.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 rounds=3
-run_seconds=15
-capped_seconds=30
+# The first seconds run code the JIT has not optimised yet (frames of 20-40 ms), so figures start after a warm-up.
+run_seconds=25
+capped_seconds=40
 memory_seconds=180
-warm_seconds=3
+warm_seconds=10
 while [ $# -gt 0 ]; do
   case "$1" in
     --rounds) rounds=$2 ;;
     --seconds) run_seconds=$2 ;;
     --capped-seconds) capped_seconds=$2 ;;
     --memory-seconds) memory_seconds=$2 ;;
+    --warm-up) warm_seconds=$2 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
   shift 2
@@ -48,7 +50,7 @@ play() {
 
 # Frame times of a statistics file after the warm-up, as "count mean p50 p99 max" in milliseconds.
 frame_stats() {
-  tail -n +4 "$1" | awk -v warm="$warm_seconds" '{ t += $1; if (t >= warm * 1000) print $1 }' | sort -g |
+  awk -v warm="$warm_seconds" '/^[0-9]/ { t += $1; if (t >= warm * 1000) print $1 }' "$1" | sort -g |
     awk '{ v[NR] = $1; s += $1 }
          END { if (NR == 0) { print "0 0 0 0 0"; exit }
                printf "%d %.2f %.2f %.2f %.2f\n", NR, s / NR, v[int((NR - 1) * 0.5) + 1], v[int((NR - 1) * 0.99) + 1], v[NR] }'
@@ -56,7 +58,7 @@ frame_stats() {
 
 # Mean managed bytes allocated on the frame thread per frame after the warm-up.
 frame_bytes() {
-  tail -n +4 "$1" | awk -v warm="$warm_seconds" '{ t += $1; if (t >= warm * 1000) { n++; b += $2 } } END { printf "%.0f", n ? b / n : 0 }'
+  awk -v warm="$warm_seconds" '/^[0-9]/ { t += $1; if (t >= warm * 1000) { n++; b += $2 } } END { printf "%.0f", n ? b / n : 0 }' "$1"
 }
 
 header() { awk -v key="$2" '$1 == key { print $2 }' "$1"; }
@@ -130,7 +132,7 @@ echo "  game p99 per round: $(for r in $(seq 1 "$rounds"); do frame_stats "game-
 echo
 for side in game bare; do
   read -r n mean p50 p99 max <<<"$(frame_stats "$side-capped.txt")"
-  over=$(tail -n +4 "$side-capped.txt" | awk -v warm="$warm_seconds" '{ t += $1; if (t >= warm * 1000 && $1 > 20) c++ } END { print c + 0 }')
+  over=$(awk -v warm="$warm_seconds" '/^[0-9]/ { t += $1; if (t >= warm * 1000 && $1 > 20) c++ } END { print c + 0 }' "$side-capped.txt")
   printf '60 fps cap, %s: %d frames, mean %.2f p99 %.2f max %.2f ms, %d over 20 ms (budget: none)\n' "$side" "$n" "$mean" "$p99" "$max" "$over"
 done
 echo
@@ -146,6 +148,7 @@ slope=$(awk -v from=60 '$1 >= from { n++; sx += $1; sy += $2; sxx += $1 * $1; sx
 first_rss=$(awk 'NR == 1 { print int($2 / 1024) }' memory.txt)
 last_rss=$(awk 'END { print int($2 / 1024) }' memory.txt)
 echo "memory over ${memory_seconds} s of autopilot play: peak $((peak / 1024)) MB (bare window $((bare_peak / 1024)) MB), RSS ${first_rss} → ${last_rss} MB, slope after 60 s ${slope} MB/min (budget ≤ 200 MB, flat)"
+echo "  at exit: managed heap $(header game-memory.txt managed-heap-kb) kB, committed $(header game-memory.txt managed-committed-kb) kB, collections (gen 0 1 2) $(awk '$1 == "collections" { print $2, $3, $4 }' game-memory.txt)"
 echo "  samples (s, kB) in $out/memory.txt"
 echo
 echo "headless autopilot, in process: $headless_bench"

@@ -53,13 +53,20 @@ public sealed class FrameStatistics
         _lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>Writes "first-frame-seconds", "peak-rss-kb" and "dropped" lines, then a line a frame: milliseconds and bytes.</summary>
+    /// <summary>
+    /// Writes named lines ("first-frame-seconds", "peak-rss-kb", "dropped", and the managed heap's state at exit), then
+    /// a line a frame: milliseconds and bytes.
+    /// </summary>
     public void Write(TextWriter writer)
     {
         var invariant = CultureInfo.InvariantCulture;
+        var heap = GC.GetGCMemoryInfo();
         writer.WriteLine(string.Create(invariant, $"first-frame-seconds {_firstFrameSeconds:F3}"));
         writer.WriteLine(string.Create(invariant, $"peak-rss-kb {PeakResidentKilobytes()}"));
         writer.WriteLine(string.Create(invariant, $"dropped {_dropped}"));
+        writer.WriteLine(string.Create(invariant, $"managed-heap-kb {heap.HeapSizeBytes / 1024}"));
+        writer.WriteLine(string.Create(invariant, $"managed-committed-kb {heap.TotalCommittedBytes / 1024}"));
+        writer.WriteLine(string.Create(invariant, $"collections {GC.CollectionCount(0)} {GC.CollectionCount(1)} {GC.CollectionCount(2)}"));
         for (var i = 0; i < _count; i++)
         {
             writer.WriteLine(string.Create(invariant, $"{_milliseconds[i]:F3} {_bytes[i]}"));

@@ -20,7 +20,7 @@ public sealed class MeasurementWindowTests
         var lines = File.ReadAllLines(stats);
         Assert.InRange(double.Parse(lines[0].Split(' ')[1], CultureInfo.InvariantCulture), 0.01, 60.0);
         Assert.True(long.Parse(lines[1].Split(' ')[1], CultureInfo.InvariantCulture) > 0, lines[1]);
-        Assert.True(lines.Length > 3 + 5, "Hardly any frames were timed in a second.");
+        Assert.True(lines.Count(line => char.IsDigit(line[0])) > 5, "Hardly any frames were timed in a second.");
 
         var primitives = File.ReadAllLines(frame);
         Assert.Equal("frame 1280 720", primitives[0]);

@@ -23,7 +23,8 @@ public sealed class FrameStatisticsTests
         Assert.InRange(firstFrame, 0.0, TimeSpan.FromHours(1).TotalSeconds);
         Assert.StartsWith("peak-rss-kb ", lines[1]);
         Assert.Equal("dropped 2", lines[2]);
-        Assert.Equal(2, lines.Length - 3);
-        Assert.All(lines[3..], line => Assert.True(double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture) >= 2.0, line));
+        var frames = lines.Where(line => char.IsDigit(line[0])).ToArray();
+        Assert.Equal(2, frames.Length);
+        Assert.All(frames, line => Assert.True(double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture) >= 2.0, line));
     }
 }
