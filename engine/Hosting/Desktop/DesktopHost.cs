@@ -124,7 +124,6 @@ public sealed class DesktopHost : IHost
             }
 
             _capture?.Dispose();
-
             Runtime.Dispose();
             _graphics.ReleaseAll();
             Raylib.CloseWindow();
