@@ -32,8 +32,10 @@ public sealed class EndlessGroundTests
 
         level.StepPhysics();
         Assert.False(level.Controller.ObsSpwn.notSpawned);
-        Assert.Equal(2, bridges.ChildCount);
-        var bridge = bridges.GetChild(1);
+
+        // The first bridge went once it fell out of view behind the car; only the new one stands.
+        Assert.Equal(1, bridges.ChildCount);
+        var bridge = bridges.GetChild(0);
         Assert.Equal(gapTile.Position.X - (tileLength + 11.2f) / 2f, bridge.Position.X, 3);
 
         level.Game.RunUntil(() => level.Car.rb!.Object.Position.X > gapTile.Position.X, 20 * 60, "the car crosses the new bridge");
