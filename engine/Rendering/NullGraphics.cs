@@ -15,7 +15,8 @@ public sealed class NullGraphics : IGraphics
 
     public int Height { get; }
 
-    public bool DiscardsOutput => true;
+    /// <summary>True by default; tests of drawing code set it false so every renderer still draws into nothing.</summary>
+    public bool DiscardsOutput { get; init; } = true;
 
     /// <summary>Primitives requested since start.</summary>
     public long PrimitiveCount { get; private set; }

@@ -1,0 +1,40 @@
+using Dunehop.Scenes;
+using Tessel.Engine.Rendering;
+using Tessel.Engine.Testing;
+
+namespace Dunehop.Tests.Scenes;
+
+public sealed class DrawingAllocationTests
+{
+    [Fact]
+    public void DrawingTheGameSceneWhileDrivingAllocatesNothing()
+    {
+        using var game = new TestGame();
+        SceneCatalog.RegisterAll(game.Runtime);
+        Autopilot.Attach(game.Host);
+        game.Start();
+        var app = default(ApplicationGameManager);
+        game.RunUntil(() => (app = game.Runtime.FindFirstOfType<ApplicationGameManager>()) is { controller.InPlayMode: true }, 60 * 20, "the autopilot starts a run");
+
+        // Headless frames skip drawing; this surface makes every renderer and widget draw, as in the window.
+        var drawing = new NullGraphics { DiscardsOutput = false };
+        for (var i = 0; i < 300; i++)
+        {
+            game.RunFrames(1);
+            game.Runtime.Render(drawing);
+        }
+
+        long allocated = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            game.RunFrames(1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Runtime.Render(drawing);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(app!.controller!.InPlayMode);
+        Assert.Equal(0, allocated);
+        Assert.True(drawing.PrimitiveCount > 600 * 100, $"only {drawing.PrimitiveCount} primitives were drawn");
+    }
+}
