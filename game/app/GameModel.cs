@@ -51,6 +51,7 @@ public sealed class GameModel : Model<ApplicationGameManager>
     private CarModelSpecfication? CarModel;
     private ScoreDetails? scrDetails;
     private BackgroundScolling? _backScrl;
+    private CoinCollectModel? _coinCollect;
     private carSelection? _carSelect;
     private AudioModels? audModels;
 
@@ -78,6 +79,15 @@ public sealed class GameModel : Model<ApplicationGameManager>
         {
             _backScrl = Assert(_backScrl, false);
             return _backScrl;
+        }
+    }
+
+    public CoinCollectModel? coinCollect
+    {
+        get
+        {
+            _coinCollect = Assert(_coinCollect, false);
+            return _coinCollect;
         }
     }
 

@@ -5,7 +5,7 @@ using Tessel.Engine.Core;
 namespace Dunehop;
 
 /// <summary>
-/// The game state written at exit by --state: the scene, the run's flags and the car's position. Fields of the
+/// The game state written at exit by --state: the scene, the run's flags, coins and the car's position. Fields of the
 /// game scene are null in other scenes; fields of systems not in the game yet are null everywhere.
 /// </summary>
 public sealed record StateSnapshot(
@@ -46,7 +46,7 @@ public sealed record StateSnapshot(
             controller?.IsPaused,
             NullIfEmpty(model?.carSelect?.SelectedCar),
             NullIfEmpty(controller?.LandDecided),
-            runCoins: null,
+            model?.coinCollect?.Count,
             model?.AllCoins,
             distance: null,
             fuel: null,

@@ -26,6 +26,7 @@ public static partial class MainLevelScene
         refs.ModelObject.Add(BuildAudio(refs.ModelObject));
         refs.ModelObject.Add(new ScoreDetails());
         refs.ModelObject.Add(new NitroModel());
+        refs.ModelObject.Add(new CoinCollectModel());
         refs.ViewObject = root.CreateChild("GameView");
         refs.View = refs.ViewObject.Add(new GameView());
         refs.ControllerObject = root.CreateChild("GameController");

@@ -18,9 +18,9 @@ public sealed class StateSnapshotTests
         var car = level.Car.CarRigid!.Position;
         Assert.Equal(("MainLevel", 2), (state.scene, state.buildIndex));
         Assert.Equal((true, false), (state.inPlayMode, state.paused));
-        Assert.Equal(("Car1", "Desert", 0), (state.selectedCar, state.land, state.allCoins));
+        Assert.Equal(("Car1", "Desert", 0, 0), (state.selectedCar, state.land, state.allCoins, state.runCoins));
         Assert.Equal((car.X, car.Y), (state.carX, state.carY));
-        Assert.Equal((null, null, null, null), (state.runCoins, state.distance, state.fuel, state.gameOverShown));
+        Assert.Equal((null, null, null), (state.distance, state.fuel, state.gameOverShown));
         Assert.True(state.objects > 50);
         Assert.Equal(level.Runtime.Time.FrameCount, state.frames);
     }
@@ -38,6 +38,7 @@ public sealed class StateSnapshotTests
         Assert.Null(state.inPlayMode);
         Assert.Null(state.selectedCar);
         Assert.Null(state.allCoins);
+        Assert.Null(state.runCoins);
         Assert.Null(state.carX);
     }
 }
