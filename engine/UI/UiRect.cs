@@ -26,6 +26,9 @@ public sealed class UiRect : Component
     [CloneIgnore] private Vector2 _screenPivot;
     [CloneIgnore] private Canvas? _canvas;
     [CloneIgnore] private long _layoutStamp;
+    [CloneIgnore] private Vector2 _size;
+    [CloneIgnore] private LayoutBox _parentBox;
+    [CloneIgnore] private UiFrame _parentFrame;
 
     /// <summary>The pivot's offset from the anchors' reference point, in reference pixels (the object's local x and y).</summary>
     public Vector2 AnchoredPosition
@@ -47,6 +50,9 @@ public sealed class UiRect : Component
 
     /// <summary>The pivot in window pixels at the latest layout.</summary>
     public Vector2 ScreenPivot => _screenPivot;
+
+    /// <summary>Width and height in the parent's layout units at the latest layout, before the object's scale.</summary>
+    public Vector2 Size => _size;
 
     /// <summary>The canvas it was laid out on, or null when it is not under an active canvas.</summary>
     public Canvas? Canvas => IsLaidOut ? _canvas : null;
@@ -77,6 +83,41 @@ public sealed class UiRect : Component
     }
 
     /// <summary>
+    /// Gives the rectangle this width and height in its parent's layout units, keeping its anchors and pivot.
+    /// Needs a layout under the current parent (see <see cref="IsLaidOut"/>); until then nothing changes.
+    /// </summary>
+    public bool SetSizeWithCurrentAnchors(Vector2 size)
+    {
+        if (!IsLaidOut)
+        {
+            return false;
+        }
+
+        SizeDelta = size - _parentBox.Size * (AnchorMax - AnchorMin);
+        _size = size;
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the rectangle along its parent's axes so that its pivot lands on a window point (pixels from the top-left).
+    /// Needs a layout under the current parent; until then nothing moves.
+    /// </summary>
+    public bool MovePivotTo(Vector2 windowPoint)
+    {
+        if (!IsLaidOut || _parentFrame.Scale.X == 0f || _parentFrame.Scale.Y == 0f)
+        {
+            return false;
+        }
+
+        var target = (windowPoint - _parentFrame.Offset) / _parentFrame.Scale;
+        var anchorLow = _parentBox.Min + _parentBox.Size * AnchorMin;
+        var anchorHigh = _parentBox.Min + _parentBox.Size * AnchorMax;
+        AnchoredPosition = target - anchorLow - (anchorHigh - anchorLow) * Pivot;
+        _screenPivot = windowPoint;
+        return true;
+    }
+
+    /// <summary>
     /// Places the rectangle in its parent's rectangle (layout units of the parent's space) and returns the frame its
     /// children are laid out in.
     /// </summary>
@@ -87,6 +128,9 @@ public sealed class UiRect : Component
         var size = anchorHigh - anchorLow + SizeDelta;
         var pivot = anchorLow + (anchorHigh - anchorLow) * Pivot + AnchoredPosition;
         box = new LayoutBox(pivot - size * Pivot, size);
+        _size = size;
+        _parentBox = parent;
+        _parentFrame = parentFrame;
 
         var scale = Object.LocalScale;
         var frame = parentFrame.ScaledAbout(pivot, new Vector2(scale.X, scale.Y));

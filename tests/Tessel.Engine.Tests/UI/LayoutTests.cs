@@ -50,6 +50,44 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void ARectangleCanBeSizedAndItsPivotPutOnAWindowPointWhateverItsAnchors()
+    {
+        UiRect? corner = null;
+        UiRect? band = null;
+        using var ui = new UiTestGame(canvas =>
+        {
+            var panel = Ui.Group(canvas, "Panel", UiAnchors.Center, new Vector2(100, 0), new Vector2(400, 200));
+            panel.Object.LocalScale = new Vector3(2, 2, 1);
+            corner = Ui.Group(panel.Object, "Corner", UiAnchors.TopRight, Vector2.Zero, new Vector2(50, 50));
+            band = panel.Object.CreateChild("Band").Add(new UiRect()).Stretch(margin: 10);
+        });
+        ui.Runtime.Render(new NullGraphics(1920, 1080));
+
+        Assert.True(corner!.SetSizeWithCurrentAnchors(new Vector2(80, 40)));
+        Assert.True(corner.MovePivotTo(new Vector2(300, 200)));
+        Assert.True(band!.SetSizeWithCurrentAnchors(new Vector2(100, 20)));
+        Assert.True(band.MovePivotTo(new Vector2(960, 540)));
+        ui.Runtime.Render(new NullGraphics(1920, 1080));
+
+        // Canvas scale 1.5, panel scale 2: each layout unit is 3 pixels.
+        Assert.Equal(new Vector2(300, 200), corner.ScreenPivot);
+        Assert.Equal(new ScreenRect(60, 200, 240, 120), corner.ScreenRect);
+        Assert.Equal(new Vector2(100, 20), band.Size);
+        Assert.Equal(new ScreenRect(810, 510, 300, 60), band.ScreenRect);
+    }
+
+    [Fact]
+    public void ARectangleNotYetLaidOutIsNeitherSizedNorMoved()
+    {
+        using var ui = new UiTestGame(_ => { });
+        var late = ui.Game.Runtime.CreateObject("Late").Add(new UiRect());
+
+        Assert.False(late.MovePivotTo(new Vector2(10, 10)));
+        Assert.False(late.SetSizeWithCurrentAnchors(new Vector2(10, 10)));
+        Assert.Equal(Vector2.Zero, late.AnchoredPosition);
+    }
+
+    [Fact]
     public void StretchedRectanglesFillTheirParentInsideTheMargin()
     {
         UiRect? fill = null;
