@@ -49,8 +49,7 @@ public sealed class CarFileTests
     {
         using var game = GarageGame.WithCoins(1000);
         game.ChooseLand();
-        var files = Tessel.Engine.Platform.PlatformServices.For(game.Runtime).Files;
-        files.BeforeRename = _ => throw new IOException("power cut");
+        Tessel.Engine.Testing.FileFaults.InterruptReplaces(game.Runtime, new IOException("power cut"));
 
         game.Click("UpgradeEngine");
 

@@ -49,7 +49,7 @@ public sealed class CoinBankTests
     public void AnInterruptedWriteLeavesTheOldBalance()
     {
         using var game = GarageGame.WithCoins(800);
-        Tessel.Engine.Platform.PlatformServices.For(game.Runtime).Files.BeforeRename = _ => throw new IOException("power cut");
+        Tessel.Engine.Testing.FileFaults.InterruptReplaces(game.Runtime, new IOException("power cut"));
 
         game.Bank.WriteIntoFile_Score("1234");
 
