@@ -17,8 +17,8 @@ public sealed class ScriptPlayer
     private readonly IHost _host;
     private readonly InputScript _script;
     private readonly List<Key> _keysToRelease = [];
+    private readonly ControlDriver _controls;
     private int _next;
-    private ClickStage _click;
     private AxisPedal? _heldRight;
     private AxisPedal? _heldLeft;
 
@@ -26,10 +26,11 @@ public sealed class ScriptPlayer
     {
         _host = host;
         _script = script;
+        _controls = new ControlDriver(host);
     }
 
     /// <summary>True once every command has run.</summary>
-    public bool Finished => _next >= _script.Commands.Count && _click == ClickStage.None;
+    public bool Finished => _next >= _script.Commands.Count && !_controls.IsClicking;
 
     private Runtime Runtime => _host.Runtime;
 
@@ -56,7 +57,7 @@ public sealed class ScriptPlayer
         }
 
         _keysToRelease.Clear();
-        if (AdvanceClick())
+        if (_controls.Advance())
         {
             return;
         }
@@ -68,28 +69,10 @@ public sealed class ScriptPlayer
             Run(commands[_next++]);
 
             // A click owns the pointer for two frames; later commands wait for it.
-            if (_click != ClickStage.None)
+            if (_controls.IsClicking)
             {
                 return;
             }
-        }
-    }
-
-    // Press one frame, let go the next, then hand the pointer back.
-    private bool AdvanceClick()
-    {
-        switch (_click)
-        {
-            case ClickStage.Pressed:
-                Input.SetMouseButton(0, false);
-                _click = ClickStage.Released;
-                return true;
-            case ClickStage.Released:
-                Input.DrivesPointer = false;
-                _click = ClickStage.None;
-                return false;
-            default:
-                return false;
         }
     }
 
@@ -126,25 +109,21 @@ public sealed class ScriptPlayer
 
     private void Click(ScriptCommand command)
     {
-        var control = ScriptTargets.Find<Selectable>(Runtime, command.Target, static _ => true);
-        var ui = UiSystem.For(Runtime);
-        ui.Layout();
-        if (control is null || control.Canvas is null)
+        var control = _controls.Find<Selectable>(command.Target);
+        var reach = control is null ? ControlReach.NotShown : _controls.Reach(control);
+        if (control is null || reach == ControlReach.NotShown)
         {
             Missing(command, $"no active button named '{command.Target}' to click");
             return;
         }
 
-        var point = control.ScreenRect.Center;
-        if (!ReferenceEquals(ui.TargetAt(point), control.Object))
+        if (reach is ControlReach.OffScreen or ControlReach.Covered)
         {
+            var point = control.ScreenRect.Center;
             Runtime.Log.Warning($"Script line {command.Line}: '{command.Target}' is covered or off-screen at ({point.X:0}, {point.Y:0}); clicking there anyway.");
         }
 
-        Input.PointerPosition = point;
-        Input.DrivesPointer = true;
-        Input.SetMouseButton(0, true);
-        _click = ClickStage.Pressed;
+        _controls.Press(control);
     }
 
     private void Hold(ScriptCommand command)
@@ -201,7 +180,7 @@ public sealed class ScriptPlayer
 
     private void Type(ScriptCommand command)
     {
-        var field = ScriptTargets.Find<InputField>(Runtime, command.Target, static f => f.IsUsable);
+        var field = _controls.Find<InputField>(command.Target, static f => f.IsUsable);
         if (field is null)
         {
             Missing(command, $"no active input field named '{command.Target}' to type into");
@@ -230,11 +209,4 @@ public sealed class ScriptPlayer
 
     private void Missing(ScriptCommand command, string what) =>
         Runtime.Log.Warning($"Script line {command.Line}: {what}; going on.");
-
-    private enum ClickStage
-    {
-        None,
-        Pressed,
-        Released,
-    }
 }

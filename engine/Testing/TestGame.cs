@@ -1,6 +1,7 @@
 using Tessel.Engine.Core;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Scenes;
+using Tessel.Engine.UI;
 
 namespace Tessel.Engine.Testing;
 
@@ -11,6 +12,7 @@ namespace Tessel.Engine.Testing;
 public sealed class TestGame : IDisposable
 {
     private readonly string? _ownedDataDirectory;
+    private ControlDriver? _controls;
 
     public TestGame(int seed = 1, string? dataDirectory = null, bool failOnHookException = true)
     {
@@ -60,6 +62,30 @@ public sealed class TestGame : IDisposable
     public void RunFrames(int count) => Host.RunFrames(count);
 
     public void RunUntil(Func<bool> condition, int maxFrames, string description) => Host.RunUntil(condition, maxFrames, description);
+
+    /// <summary>The driver that presses controls by name for this game, as its scripts and drivers do.</summary>
+    public ControlDriver Controls => _controls ??= new ControlDriver(Host);
+
+    /// <summary>
+    /// Clicks the control on the active object with this name as a player would, in any loaded scene: a press for
+    /// one frame, a release the next. Fails when there is no such control or when it is off-screen or covered;
+    /// an unusable control is pressed all the same and ignores it, as it would a player.
+    /// </summary>
+    public void Click(string name)
+    {
+        var control = Controls.Find<Selectable>(name) ?? throw new InvalidOperationException($"No active control named '{name}'.");
+        var reach = Controls.Reach(control);
+        if (reach is not (ControlReach.Clear or ControlReach.Unusable))
+        {
+            throw new InvalidOperationException($"'{name}' cannot be pressed: {reach} at {control.ScreenRect.Center}.");
+        }
+
+        Controls.Press(control);
+        RunFrames(1);
+        Controls.Advance();
+        RunFrames(1);
+        Controls.Advance();
+    }
 
     public void Dispose()
     {

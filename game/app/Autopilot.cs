@@ -24,12 +24,16 @@ public sealed class Autopilot
     public const float AirGap = 0.3f;
 
     private readonly IHost _host;
-    private bool _buttonDown;
+    private readonly ControlDriver _controls;
     private System.Numerics.Vector2 _lastPoint = new(float.NaN);
     private AxisPedal? _gas;
     private ApplicationGameManager? _app;
 
-    private Autopilot(IHost host) => _host = host;
+    private Autopilot(IHost host)
+    {
+        _host = host;
+        _controls = new ControlDriver(host);
+    }
 
     /// <summary>True while the autopilot holds the gas pedal.</summary>
     public bool Throttle { get; private set; }
@@ -46,15 +50,11 @@ public sealed class Autopilot
 
     private void BeforeFrame(IHost host)
     {
-        if (_buttonDown)
+        if (_controls.Advance())
         {
-            // A click is a press in one frame and a release in the next, over the button.
-            host.ScriptInput.SetMouseButton(0, false);
-            _buttonDown = false;
             return;
         }
 
-        host.ScriptInput.DrivesPointer = false;
         if (!_app.IsAlive())
         {
             _app = Runtime.FindFirstOfType<ApplicationGameManager>();
@@ -90,31 +90,21 @@ public sealed class Autopilot
     private void Click(string name)
     {
         var button = FindUsable(name);
-        if (button?.Canvas is null)
+        if (button is null)
         {
             return;
         }
 
         // A screen still sliding in has its buttons off-screen, covered or moving: wait until the button rests in
         // full view, so press and release both land on it.
-        var ui = UiSystem.For(Runtime);
-        ui.Layout();
-        var rect = button.ScreenRect;
-        var point = rect.Center;
-        var window = ui.WindowSize;
+        var reach = _controls.Reach(button);
+        var point = button.ScreenRect.Center;
         var resting = point == _lastPoint;
         _lastPoint = point;
-        var inView = rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= window.X && rect.Y + rect.Height <= window.Y;
-        if (!resting || !inView || !ReferenceEquals(ui.TargetAt(point), button.Object))
+        if (resting && reach == ControlReach.Clear)
         {
-            return;
+            _controls.Press(button);
         }
-
-        var input = _host.ScriptInput;
-        input.PointerPosition = point;
-        input.DrivesPointer = true;
-        input.SetMouseButton(0, true);
-        _buttonDown = true;
     }
 
     private void Drive()
@@ -151,54 +141,7 @@ public sealed class Autopilot
         return !GroundProbe.IsAirborne(model, body, AirGap);
     }
 
-    private Selectable? FindUsable(string name)
-    {
-        var found = FindUsableBelow(Runtime.Scenes.ActiveScene, name);
-        return found;
-    }
-
-    private static Selectable? FindUsableBelow(Tessel.Engine.Scenes.Scene? scene, string name)
-    {
-        if (scene is null)
-        {
-            return null;
-        }
-
-        for (var i = 0; i < scene.RootCount; i++)
-        {
-            var found = FindUsableBelow(scene.GetRoot(i), name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static Selectable? FindUsableBelow(SceneObject node, string name)
-    {
-        if (!node.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (node.Name == name && node.GetComponent<Selectable>() is { IsUsable: true } control)
-        {
-            return control;
-        }
-
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            var found = FindUsableBelow(node.GetChild(i), name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    private Selectable? FindUsable(string name) => _controls.Find<Selectable>(name, static control => control.IsUsable);
 
     private static float NormalizedDegrees(float degrees)
     {

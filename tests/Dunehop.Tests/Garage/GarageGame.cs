@@ -95,22 +95,7 @@ internal sealed class GarageGame : IDisposable
     public Button ButtonNamed(string name) => Find(name).GetComponent<Button>()!;
 
     /// <summary>Clicks the button on the object with this name where a player would: it must be on screen and on top.</summary>
-    public void Click(string name)
-    {
-        var button = ButtonNamed(name);
-        var ui = UiSystem.For(Runtime);
-        ui.Layout();
-        var point = button.ScreenRect.Center;
-        var window = ui.WindowSize;
-        var onScreen = point.X >= 0f && point.Y >= 0f && point.X < window.X && point.Y < window.Y;
-        Assert.True(onScreen && ReferenceEquals(ui.TargetAt(point), button.Object), $"'{name}' is covered or off-screen at {point}.");
-        var input = Level.Game.Host.Input;
-        input.PointerPosition = point;
-        input.SetMouseButton(0, true);
-        Level.RunFrames(1);
-        input.SetMouseButton(0, false);
-        Level.RunFrames(1);
-    }
+    public void Click(string name) => Level.Game.Click(name);
 
     /// <summary>Picks a land and waits until the car choice has risen into view.</summary>
     public void ChooseLand(string land = "Grass")

@@ -1,6 +1,5 @@
 using Dunehop.Scenes;
 using Tessel.Engine.Testing;
-using Tessel.Engine.UI;
 
 namespace Dunehop.Tests.Scenes;
 
@@ -31,28 +30,14 @@ public sealed class StartUpAndMenuTests
         using var game = StartAt(SceneCatalog.Splash);
         var menu = game.Runtime.FindFirstOfType<MenuActions>()!;
 
-        ClickLikeAPlayer(game, menu.Play!);
+        game.Click(menu.Play!.Object.Name);
         game.RunFrames(1);
         Assert.Equal(SceneCatalog.MainLevel, game.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(MenuActions.GameScene, game.Runtime.Scenes.ActiveSceneBuildIndex);
         Assert.False(game.Runtime.QuitRequested);
 
         using var second = StartAt(SceneCatalog.Splash);
-        ClickLikeAPlayer(second, second.Runtime.FindFirstOfType<MenuActions>()!.Quit!);
+        second.Click(second.Runtime.FindFirstOfType<MenuActions>()!.Quit!.Object.Name);
         Assert.True(second.Runtime.QuitRequested);
-    }
-
-    // Press and release through the pointer, only where the button is on screen and on top.
-    private static void ClickLikeAPlayer(TestGame game, Button button)
-    {
-        var ui = UiSystem.For(game.Runtime);
-        ui.Layout();
-        var point = button.ScreenRect.Center;
-        Assert.True(ReferenceEquals(ui.TargetAt(point), button.Object), $"'{button.Object.Name}' is covered at {point}.");
-        game.Host.Input.PointerPosition = point;
-        game.Host.Input.SetMouseButton(0, true);
-        game.RunFrames(1);
-        game.Host.Input.SetMouseButton(0, false);
-        game.RunFrames(1);
     }
 }
