@@ -71,7 +71,7 @@ public static partial class MainLevelScene
             tile.Add(new GroundRenderer { Surface = surface, Top = look.Top, Rim = look.Rim, Soil = look.Soil, SoilDeep = look.Deep, SortingOrder = DrawLayers.Ground });
             if (isGapTile)
             {
-                tile.Add(new BridgeGapAnchor { Spawner = bridges, GapCenter = new Vector2(-(tileLength + ScrollingBackground.GapWidth) * 0.5f, 0f) });
+                tile.Add(new BridgeGapAnchor { Spawner = bridges, TileLength = tileLength });
             }
 
             x += tileLength;

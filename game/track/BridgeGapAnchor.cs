@@ -4,24 +4,44 @@ using Tessel.MVC;
 namespace Dunehop;
 
 /// <summary>
-/// Sits on a land's "Ground4" tile and, when that land's map comes on, carries the bridge spawner along in the gap
-/// before the tile, so every bridge is laid where the gap opens.
+/// Sits on a land's "Ground4" tile and carries the bridge spawner in the middle of that tile's gap, so every bridge
+/// is laid where the gap is: before the tile as the map is laid out and after a recycle to the right, after the tile
+/// once a recycle to the left has opened the gap on its other side.
 /// </summary>
 public sealed class BridgeGapAnchor : View<ApplicationGameManager>
 {
     public BridgeSpawner? Spawner;
 
-    /// <summary>The middle of the gap in the tile's local space.</summary>
-    public Vector2 GapCenter;
+    /// <summary>The tile's length, which with the gap's width puts the gap's middle half of both from the tile's centre.</summary>
+    public float TileLength;
 
-    protected override void OnEnabled()
+    private bool _gapOnRight;
+
+    /// <summary>True while the gap lies after the tile (it was last recycled to the left).</summary>
+    public bool GapOnRight => _gapOnRight;
+
+    /// <summary>Called by the ground scroller as it lays this tile with its gap on the given side.</summary>
+    public void GapOpened(bool onRight)
+    {
+        _gapOnRight = onRight;
+        CarrySpawner();
+    }
+
+    protected override void OnEnabled() => CarrySpawner();
+
+    private void CarrySpawner()
     {
         if (Spawner is null)
         {
             return;
         }
 
-        Spawner.Object.SetParent(Object, keepWorldPose: false);
-        Spawner.Object.LocalPosition = new Vector3(GapCenter, 0f);
+        if (Spawner.Object.Parent != Object)
+        {
+            Spawner.Object.SetParent(Object, keepWorldPose: false);
+        }
+
+        var offset = (TileLength + ScrollingBackground.GapWidth) * 0.5f;
+        Spawner.Object.LocalPosition = new Vector3(_gapOnRight ? offset : -offset, 0f, 0f);
     }
 }

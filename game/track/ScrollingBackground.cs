@@ -10,6 +10,11 @@ namespace Dunehop;
 /// the view zone of an end tile, the tile at the other end is moved over. "Ground4" is laid with an extra gap
 /// beside it, and recycling it tells the obstacle spawner that a bridge is due.
 /// </summary>
+/// <remarks>
+/// The ring lives in the shared model, and each land's ground has its own scroller. Whichever scroller became
+/// active last holds the ring with its own tiles; one switched off keeps its indexes, so a land chosen again
+/// carries on where its ground was.
+/// </remarks>
 public sealed class ScrollingBackground : Controller<ApplicationGameManager>
 {
     public const string GapTileTag = "Ground4";
@@ -21,30 +26,49 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
 
     public bool isParallaxing;
 
+    private SceneObject[] _tiles = [];
+    private int _leftIndex;
+    private int _rightIndex;
+
+    /// <summary>True while the shared ring holds this scroller's tiles.</summary>
+    public bool HoldsRing => _tiles.Length > 0 && Ring() is { } ring && ReferenceEquals(ring.layers, _tiles);
+
     protected override void OnFirstActivation()
     {
-        var ring = Ring();
-        if (ring is null)
+        _tiles = new SceneObject[Object.ChildCount];
+        for (var i = 0; i < _tiles.Length; i++)
         {
-            return;
+            _tiles[i] = Object.GetChild(i);
         }
 
-        ring.cameraTransform = Camera.Main(Runtime)?.Object;
-        ring.lastCameraX = ring.cameraTransform?.Position.X ?? 0f;
-        ring.layers = new SceneObject[Object.ChildCount];
-        for (var i = 0; i < ring.layers.Length; i++)
-        {
-            ring.layers[i] = Object.GetChild(i);
-        }
+        _leftIndex = 0;
+        _rightIndex = _tiles.Length - 1;
+        TakeRing();
+    }
 
-        ring.leftIndex = 0;
-        ring.rightIndex = ring.layers.Length - 1;
+    protected override void OnEnabled()
+    {
+        // The first time round the tiles are gathered on first activation, which takes the ring then.
+        if (_tiles.Length > 0)
+        {
+            TakeRing();
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (HoldsRing)
+        {
+            var ring = Ring()!;
+            _leftIndex = ring.leftIndex;
+            _rightIndex = ring.rightIndex;
+        }
     }
 
     protected override void OnPhysicsStep()
     {
         var ring = Ring();
-        if (ring?.cameraTransform is not { } cameraObject)
+        if (ring?.cameraTransform is not { } cameraObject || !ReferenceEquals(ring.layers, _tiles))
         {
             return;
         }
@@ -84,10 +108,14 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
         if (tile.Tag == GapTileTag)
         {
             newX -= GapWidth;
-            RaiseBridgeDue();
         }
 
         tile.Position = new Vector3(newX, TileY, TileZ);
+        if (tile.Tag == GapTileTag)
+        {
+            GapLaid(tile, onRight: true);
+        }
+
         ring.leftIndex = ring.rightIndex;
         ring.rightIndex--;
         if (ring.rightIndex < 0)
@@ -106,10 +134,14 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
         if (tile.Tag == GapTileTag)
         {
             newX += GapWidth;
-            RaiseBridgeDue();
         }
 
         tile.Position = new Vector3(newX, TileY, TileZ);
+        if (tile.Tag == GapTileTag)
+        {
+            GapLaid(tile, onRight: false);
+        }
+
         ring.rightIndex = ring.leftIndex;
         ring.leftIndex++;
         if (ring.leftIndex == ring.layers.Length)
@@ -120,8 +152,24 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
 
     private BackgroundScolling? Ring() => app?.model?.backScrl;
 
-    private void RaiseBridgeDue()
+    private void TakeRing()
     {
+        if (Ring() is not { } ring)
+        {
+            return;
+        }
+
+        ring.cameraTransform = Camera.Main(Runtime)?.Object;
+        ring.lastCameraX = ring.cameraTransform?.Position.X ?? 0f;
+        ring.layers = _tiles;
+        ring.leftIndex = _leftIndex;
+        ring.rightIndex = _rightIndex;
+    }
+
+    /// <summary>The gap tile moved: its bridge spawner goes to the gap's new side, and a bridge is due.</summary>
+    private void GapLaid(SceneObject tile, bool onRight)
+    {
+        tile.GetComponent<BridgeGapAnchor>()?.GapOpened(onRight);
         if (app?.controller?.ObsSpwn is { } spawner)
         {
             spawner.notSpawned = true;

@@ -46,12 +46,16 @@ internal sealed class MainLevelGame : IDisposable
     }
 
     /// <summary>
-    /// Applies a land, selects a car, loads its upgrades and confirms it through the garage's own operations (as a
-    /// replay does), then runs the frame that starts the run.
+    /// Applies a land (none: keep the one already chosen), selects a car, loads its upgrades and confirms it through
+    /// the garage's own operations (as a replay does), then runs the frame that starts the run.
     /// </summary>
-    public void StartRun(string car = "Car1", string land = "Grass")
+    public void StartRun(string car = "Car1", string? land = "Grass")
     {
-        Controller.LandDecider(land);
+        if (land is not null)
+        {
+            Controller.LandDecider(land);
+        }
+
         var choose = Controller._chooseCar!;
         if (car == "Car2")
         {
