@@ -41,7 +41,7 @@ public sealed class DrivingWindowTests
         Assert.True(brake.R > brake.G + 80 && brake.R > brake.B + 80, $"brake {brake}");
     }
 
-    private static int CountPixels(Picture picture, int left, int top, int right, int bottom, Func<Raylib_cs.Color, bool> matches)
+    private static int CountPixels(Picture picture, int left, int top, int right, int bottom, Func<Pixel, bool> matches)
     {
         var count = 0;
         for (var y = top; y < bottom; y += 2)

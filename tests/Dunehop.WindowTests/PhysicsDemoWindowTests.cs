@@ -28,7 +28,7 @@ public sealed class PhysicsDemoWindowTests
         AssertColor(picture, 640, 420, c => c.R > c.G && c.G > c.B, "ground under the car");
     }
 
-    private static void AssertColor(Picture picture, int x, int y, Func<Raylib_cs.Color, bool> expected, string what)
+    private static void AssertColor(Picture picture, int x, int y, Func<Pixel, bool> expected, string what)
     {
         var color = picture.At(x, y);
         Assert.True(expected(color), $"{what} at ({x}, {y}) is {color}");

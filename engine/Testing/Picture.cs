@@ -1,13 +1,13 @@
 using Raylib_cs;
 
-namespace Dunehop.WindowTests;
+namespace Tessel.Engine.Testing;
 
-/// <summary>A screenshot loaded for probing: size, colour at a point, and how many distinct colours it has.</summary>
-internal sealed class Picture
+/// <summary>A saved screenshot loaded for probing: size, colour at a point, and how many distinct colours it has.</summary>
+public sealed class Picture
 {
-    private readonly Raylib_cs.Color[] _pixels;
+    private readonly Pixel[] _pixels;
 
-    private Picture(int width, int height, Raylib_cs.Color[] pixels)
+    private Picture(int width, int height, Pixel[] pixels)
     {
         Width = width;
         Height = height;
@@ -18,6 +18,7 @@ internal sealed class Picture
 
     public int Height { get; }
 
+    /// <summary>Reads an image file (PNG as the window host saves it); needs no window.</summary>
     public static unsafe Picture Load(string path)
     {
         var image = Raylib.LoadImage(path);
@@ -29,10 +30,11 @@ internal sealed class Picture
             }
 
             var colors = Raylib.LoadImageColors(image);
-            var pixels = new Raylib_cs.Color[image.Width * image.Height];
+            var pixels = new Pixel[image.Width * image.Height];
             for (var i = 0; i < pixels.Length; i++)
             {
-                pixels[i] = colors[i];
+                var c = colors[i];
+                pixels[i] = new Pixel(c.R, c.G, c.B, c.A);
             }
 
             Raylib.UnloadImageColors(colors);
@@ -44,7 +46,7 @@ internal sealed class Picture
         }
     }
 
-    public Raylib_cs.Color At(int x, int y) => _pixels[y * Width + x];
+    public Pixel At(int x, int y) => _pixels[y * Width + x];
 
     /// <summary>Distinct colours on a coarse grid, a cheap measure of "not blank".</summary>
     public int DistinctColors(int step = 8)
