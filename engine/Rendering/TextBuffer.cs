@@ -8,6 +8,8 @@ namespace Tessel.Engine.Rendering;
 /// </summary>
 public sealed class TextBuffer
 {
+    private const int MinimumBytes = 16;
+
     private byte[] _utf8 = [0];
 
     public TextBuffer(string text = "") => Set(text);
@@ -36,7 +38,8 @@ public sealed class TextBuffer
         var length = Encoding.UTF8.GetByteCount(text);
         if (_utf8.Length < length + 1 || _utf8.Length > 4 * (length + 16))
         {
-            _utf8 = new byte[length + 1];
+            // Some headroom, so a counter gaining a digit reuses its bytes.
+            _utf8 = new byte[Math.Max(length + 1, MinimumBytes)];
         }
 
         Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);

@@ -102,6 +102,14 @@ public sealed class Label : UiElement, ITintable
         _laidWidth = maxWidth;
         _laidWrap = WordWrap;
         _lineCount = 0;
+
+        // A counter that changes during play is one plain line: laid out without splitting, it makes no garbage.
+        if (!WordWrap && !_text.Contains('\n'))
+        {
+            AddLine(graphics, _text, size);
+            return;
+        }
+
         var paragraphs = _text.Split('\n');
         for (var p = 0; p < paragraphs.Length; p++)
         {

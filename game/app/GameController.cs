@@ -25,6 +25,8 @@ public sealed partial class GameController : Controller<ApplicationGameManager>
 
     public BridgeSpawner? bridgeSpawn;
 
+    public CoinCreator? coinCrt;
+
     public ChooseCar? _chooseCar;
 
     public Upgrade? _upgrade;

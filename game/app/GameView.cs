@@ -13,6 +13,8 @@ public sealed partial class GameView : View<ApplicationGameManager>
 
     public bool left;
 
+    private Nitro? _nitro;
+
     private GetScore_StoreScore? getScore_storeScore;
 
     public SaveInstance? _saveInstance;
@@ -23,6 +25,15 @@ public sealed partial class GameView : View<ApplicationGameManager>
         {
             _stopcar = Assert(_stopcar, false);
             return _stopcar;
+        }
+    }
+
+    public Nitro? nitro
+    {
+        get
+        {
+            _nitro = Assert(_nitro, false);
+            return _nitro;
         }
     }
 

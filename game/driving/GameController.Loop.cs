@@ -22,6 +22,15 @@ public sealed partial class GameController
         car.rotation = 1f;
 
         var spaceWentDown = input is not null && input.KeyWentDown(Key.Space);
+        if (spaceWentDown)
+        {
+            gameApp.view?.nitro?.StartNitro();
+        }
+
+        if (input is not null && input.KeyWentUp(Key.Space))
+        {
+            gameApp.view?.nitro?.StopNitro();
+        }
 
         // The hand-back after a refuel: the flag is consumed in any case.
         if (Refueld)
@@ -37,6 +46,11 @@ public sealed partial class GameController
             }
 
             car.InitCarProperties();
+            if (coinCrt is { } coins)
+            {
+                coins.StartRoutine(CoinCreator.SpawnRoutine, coins.SpwanCoin());
+            }
+
             InPlayMode = true;
             CarChoosed = false;
         }

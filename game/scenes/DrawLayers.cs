@@ -8,6 +8,8 @@ internal static class DrawLayers
     public const int NearHills = -50;
     public const int Ground = 0;
     public const int Bridge = 5;
+    public const int Pickups = 8;
+    public const int NitroFlame = 9;
     public const int Car = 10;
     public const int Wheels = 11;
     public const int Hud = 1000;

@@ -9,7 +9,7 @@ namespace Dunehop.Scenes;
 
 /// <summary>
 /// The endless ground: for each land a scrolling map of four tiles (edge chains with a drawn grass or sand band),
-/// the gap before "Ground4" with its bridge spawner, the bridge templates and the coin spawn point.
+/// the gap before "Ground4" with its bridge spawner, and the bridge templates.
 /// </summary>
 public static partial class MainLevelScene
 {
@@ -34,12 +34,6 @@ public static partial class MainLevelScene
         // Grass is on show behind the choice screens; the land choice switches to the chosen land.
         gameModel.MapToScroll_desrtLand.SetActive(false);
 
-        var coins = scene.CreateObject("CoinSpawnner");
-        coins.Tag = "CoinSpawnner";
-        coins.Position = new Vector3(MainLevelTuning.StartX + GameController.CoinSpawnerLead, 3f, 0f);
-        coins.SetActive(false);
-        gameModel.CoinSpawnner = coins;
-        refs.CarModel.coinSpawner = coins;
     }
 
     private static SceneObject BuildMap(Scene scene, string name, Vector3[][] profiles, float tileLength, GroundLook look, BridgeSpawner bridges)

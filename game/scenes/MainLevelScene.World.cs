@@ -39,9 +39,11 @@ public static partial class MainLevelScene
 
         BuildCars(scene, refs);
         BuildTrack(scene, refs);
+        BuildPickups(scene, refs);
         BuildBackdrops(scene, refs);
         refs.Canvas = Ui.Canvas(scene).Object;
         BuildHud(scene, refs);
+        BuildPickupHud(refs);
     }
 
     private static AudioModels BuildAudio(SceneObject model)

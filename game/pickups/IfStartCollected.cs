@@ -1,0 +1,24 @@
+using Tessel.Engine.Physics;
+using Tessel.MVC;
+
+namespace Dunehop;
+
+/// <summary>A star: touched by the car it bursts into sparkles and is gone. It counts only for the run's star tally.</summary>
+public sealed class IfStartCollected : Controller<ApplicationGameManager>
+{
+    protected override void OnTriggerEntered(in TriggerEntry entry)
+    {
+        if (entry.Other.Tag != CoinCollect.CarTag || app?.model is not { } gameModel)
+        {
+            return;
+        }
+
+        if (gameModel.StarParticle is { } burst)
+        {
+            Runtime.Clone(burst, Object.Position, Object.Rotation);
+        }
+
+        gameModel.StarCollection++;
+        Runtime.Destroy(Object);
+    }
+}

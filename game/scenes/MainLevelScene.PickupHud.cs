@@ -1,0 +1,40 @@
+using System.Numerics;
+using Dunehop.Art;
+using Tessel.Engine.Rendering;
+using Tessel.Engine.UI;
+
+namespace Dunehop.Scenes;
+
+/// <summary>
+/// The run's coins in the top-right corner and the nitro button above the gas pedal, each on a dark plate so they
+/// read over bright sky and sand alike.
+/// </summary>
+public static partial class MainLevelScene
+{
+    public const string CoinCounterName = "CoinCounter";
+    public const string NitroButtonName = "NitroButton";
+
+    private static readonly Color HudPlate = new(0.08f, 0.1f, 0.16f, 0.55f);
+    private static readonly Vector2 CoinPlateSize = new(210f, 70f);
+    private static readonly Vector2 NitroButtonSize = new(130f, 130f);
+
+    private static readonly SelectableLook NitroLook = new(
+        new Color(0.1f, 0.12f, 0.2f, 0.75f), new Color(0.16f, 0.2f, 0.32f, 0.85f), new Color(0.05f, 0.06f, 0.1f, 0.9f), new Color(0.1f, 0.12f, 0.2f, 0.4f), new Color(1f, 0.6f, 0.2f, 0.9f), CornerRadius: 65f);
+
+    private static void BuildPickupHud(MainLevelRefs refs)
+    {
+        var hud = refs.Canvas.FindChild("Hud")!;
+        var coins = refs.ModelObject.GetComponent<CoinCollectModel>()!;
+
+        var plate = Ui.Panel(hud, "RunCoins", UiAnchors.TopRight, new Vector2(-24f, -24f), CoinPlateSize, HudPlate, 18f);
+        var icon = Ui.Group(plate.Object, "CoinIcon", UiAnchors.Left, new Vector2(14f, 0f), new Vector2(46f, 46f));
+        icon.Object.Add(new CoinIcon());
+        coins.CoinCounter = Ui.Label(plate.Object, CoinCounterName, "0", UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(130f, 56f), 44f, TextAlignment.Right);
+
+        var button = Ui.Group(hud, NitroButtonName, UiAnchors.BottomRight, new Vector2(-PedalInset.X - 20f, PedalInset.Y + PedalSize.Y + 24f), NitroButtonSize);
+        button.Object.Add(new Button { Look = NitroLook });
+        button.Object.Add(new NitroButtonPress());
+        var gauge = Ui.Group(button.Object, "NitroIcon", UiAnchors.Center, Vector2.Zero, NitroButtonSize * 0.8f);
+        coins.Nitro = gauge.Object.Add(new NitroIcon());
+    }
+}
