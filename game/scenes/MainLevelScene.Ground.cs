@@ -53,21 +53,22 @@ public static partial class MainLevelScene
             var tile = map.CreateChild(tag);
             tile.Tag = tag;
             tile.Position = new Vector3(x, ScrollingBackground.TileY, ScrollingBackground.TileZ);
-            var surface = TileProfile.Surface(profiles[i], tileLength, MainLevelTuning.SurfaceSpacing, MainLevelTuning.SurfaceBaseY);
-            tile.Add(new EdgeChainCollider
+            var surface = tile.Add(new EdgeChainCollider { Friction = MainLevelTuning.GroundFriction });
+            var drawing = tile.Add(new GroundRenderer { Top = look.Top, Rim = look.Rim, Soil = look.Soil, SoilDeep = look.Deep, SortingOrder = DrawLayers.Ground });
+            var shape = tile.Add(new GroundTile
             {
-                Points = surface,
-                // The ends are flat at one height, so a straight ghost on each side matches every neighbour.
-                PreviousGhost = surface[0] - new Vector2(MainLevelTuning.SurfaceSpacing, 0f),
-                NextGhost = surface[^1] + new Vector2(MainLevelTuning.SurfaceSpacing, 0f),
-                Friction = MainLevelTuning.GroundFriction,
+                Knots = profiles[i],
+                Spacing = MainLevelTuning.SurfaceSpacing,
+                BaseY = MainLevelTuning.SurfaceBaseY,
+                Surface = surface,
+                Drawing = drawing,
             });
-            tile.Add(new GroundRenderer { Surface = surface, Top = look.Top, Rim = look.Rim, Soil = look.Soil, SoilDeep = look.Deep, SortingOrder = DrawLayers.Ground });
             if (isGapTile)
             {
                 tile.Add(new BridgeGapAnchor { Spawner = bridges, TileLength = tileLength });
             }
 
+            shape.Lay(tileLength);
             x += tileLength;
         }
 

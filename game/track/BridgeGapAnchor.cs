@@ -27,6 +27,16 @@ public sealed class BridgeGapAnchor : View<ApplicationGameManager>
         CarrySpawner();
     }
 
+    /// <summary>The tile was laid at another length: the gap's middle moves with its edge.</summary>
+    public void TileResized(float length)
+    {
+        TileLength = length;
+        if (Spawner is not null && Spawner.Object.Parent == Object)
+        {
+            CarrySpawner();
+        }
+    }
+
     protected override void OnEnabled() => CarrySpawner();
 
     private void CarrySpawner()

@@ -30,6 +30,9 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
     private int _leftIndex;
     private int _rightIndex;
 
+    // The length the tiles are shaped to; 0 when they carry no shape of their own and are only moved.
+    private float _laidLength;
+
     /// <summary>True while the shared ring holds this scroller's tiles.</summary>
     public bool HoldsRing => _tiles.Length > 0 && Ring() is { } ring && ReferenceEquals(ring.layers, _tiles);
 
@@ -43,6 +46,7 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
 
         _leftIndex = 0;
         _rightIndex = _tiles.Length - 1;
+        _laidLength = _tiles.Length > 0 ? _tiles[0].GetComponent<GroundTile>()?.Length ?? 0f : 0f;
         TakeRing();
     }
 
@@ -71,6 +75,12 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
         if (ring?.cameraTransform is not { } cameraObject || !ReferenceEquals(ring.layers, _tiles))
         {
             return;
+        }
+
+        // A land whose tile length differs from this ground's (one without a ground of its own) reshapes it.
+        if (_laidLength > 0f && ring.backgroungSize != _laidLength)
+        {
+            FitTiles(ring);
         }
 
         var cameraX = cameraObject.Position.X;
@@ -164,6 +174,69 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
         ring.layers = _tiles;
         ring.leftIndex = _leftIndex;
         ring.rightIndex = _rightIndex;
+        if (_laidLength > 0f && ring.backgroungSize != _laidLength)
+        {
+            FitTiles(ring);
+        }
+    }
+
+    /// <summary>
+    /// Shapes every tile to the ring's tile length and closes the row up again. The edges of the bridge gap stay
+    /// where they are, so the spawner's place and a bridge already laid still fit; a row without a gap between
+    /// its tiles keeps its leftmost tile's centre.
+    /// </summary>
+    private void FitTiles(BackgroundScolling ring)
+    {
+        var length = ring.backgroungSize;
+        var old = _laidLength;
+        var count = ring.layers.Length;
+
+        // Old centres in ring order, left to right; happens only when the land changes.
+        var oldX = new float[count];
+        for (var k = 0; k < count; k++)
+        {
+            oldX[k] = TileAt(ring, k).Position.X;
+        }
+
+        var pivot = 0;
+        var pivotX = oldX[0];
+        for (var k = 0; k + 1 < count; k++)
+        {
+            if (HasGap(oldX[k], oldX[k + 1], old))
+            {
+                pivot = k;
+                pivotX = oldX[k] + (old - length) * 0.5f;
+                break;
+            }
+        }
+
+        // Out from the pivot both ways; a gap between two tiles keeps its width.
+        Place(TileAt(ring, pivot), pivotX, length);
+        var x = pivotX;
+        for (var k = pivot + 1; k < count; k++)
+        {
+            x += length + (HasGap(oldX[k - 1], oldX[k], old) ? GapWidth : 0f);
+            Place(TileAt(ring, k), x, length);
+        }
+
+        x = pivotX;
+        for (var k = pivot - 1; k >= 0; k--)
+        {
+            x -= length + (HasGap(oldX[k], oldX[k + 1], old) ? GapWidth : 0f);
+            Place(TileAt(ring, k), x, length);
+        }
+
+        _laidLength = length;
+    }
+
+    private static SceneObject TileAt(BackgroundScolling ring, int fromLeft) => ring.layers[(ring.leftIndex + fromLeft) % ring.layers.Length];
+
+    private static bool HasGap(float leftX, float rightX, float length) => rightX - leftX - length > GapWidth * 0.5f;
+
+    private static void Place(SceneObject tile, float x, float length)
+    {
+        tile.Position = tile.Position with { X = x };
+        tile.GetComponent<GroundTile>()?.Lay(length);
     }
 
     /// <summary>The gap tile moved: its bridge spawner goes to the gap's new side, and a bridge is due.</summary>
