@@ -8,42 +8,64 @@ public partial class BaseApplication
 {
     private const int BroadcastLogLevel = 6;
 
-    // The walk's callback is one cached delegate reading the current notification from these fields,
-    // so a broadcast allocates nothing per node; a nested broadcast saves and restores them.
-    [CloneIgnore] private Func<SceneObject, bool>? _deliver;
-    [CloneIgnore] private string _event = "";
-    [CloneIgnore] private EngineObject? _target;
-    [CloneIgnore] private object?[] _data = [];
+    // The receivers of every broadcast under way, outermost first. Each broadcast collects its own segment before
+    // delivering and drops it afterwards, so a nested broadcast reuses the list and nothing is allocated once it
+    // has grown; a controller added during delivery waits for the next notification.
+    [CloneIgnore] private List<Controller>? _receivers;
+    [CloneIgnore] private Func<SceneObject, bool>? _collect;
 
     /// <summary>
-    /// Calls <see cref="Controller.OnNotification"/> on every controller of this object and its descendants,
-    /// a node before its children and the controllers of one object in their order, before returning.
+    /// Calls <see cref="Controller.OnNotification"/> on every controller of this object and its descendants present
+    /// when the call began, a node before its children and the controllers of one object in their order, before
+    /// returning. An inactive root sends nothing, as an element without an active root does.
     /// </summary>
     public void Notify(string p_event, EngineObject? p_target, object?[] p_data)
     {
+        if (!Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
         if (IsLogged(BroadcastLogLevel))
         {
             Log(p_event + " [" + p_target + "]", BroadcastLogLevel);
         }
 
-        var (outerEvent, outerTarget, outerData) = (_event, _target, _data);
-        (_event, _target, _data) = (p_event, p_target, p_data);
+        var receivers = _receivers ??= [];
+        var first = receivers.Count;
         try
         {
-            Traverse(_deliver ??= Deliver);
+            Traverse(_collect ??= CollectReceivers);
+            var end = receivers.Count;
+            for (var i = first; i < end; i++)
+            {
+                var receiver = receivers[i];
+                if (!receiver.IsDestroyed)
+                {
+                    receiver.OnNotification(p_event, p_target, p_data);
+                }
+            }
         }
         finally
         {
-            (_event, _target, _data) = (outerEvent, outerTarget, outerData);
+            receivers.RemoveRange(first, receivers.Count - first);
         }
     }
 
     /// <summary>Broadcasts the event with an empty data array.</summary>
     public void Notify(string p_event, EngineObject? p_target) => Notify(p_event, p_target, []);
 
-    /// <summary>Broadcasts the event after <paramref name="p_delay"/> game seconds (the next frame at the earliest); returns at once.</summary>
-    public void Notify(float p_delay, string p_event, EngineObject? p_target, object?[] p_data) =>
-        StartRoutine(nameof(TimedNotify), TimedNotify(p_delay, p_event, p_target, p_data));
+    /// <summary>
+    /// Broadcasts the event after <paramref name="p_delay"/> game seconds (the next frame at the earliest); returns at once.
+    /// An inactive root sends nothing, and a pending notification ends when its root is deactivated.
+    /// </summary>
+    public void Notify(float p_delay, string p_event, EngineObject? p_target, object?[] p_data)
+    {
+        if (Object.ActiveInHierarchy)
+        {
+            StartRoutine(nameof(TimedNotify), TimedNotify(p_delay, p_event, p_target, p_data));
+        }
+    }
 
     private IEnumerator TimedNotify(float p_delay, string p_event, EngineObject? p_target, object?[] p_data)
     {
@@ -51,13 +73,13 @@ public partial class BaseApplication
         Notify(p_event, p_target, p_data);
     }
 
-    private bool Deliver(SceneObject p_node)
+    private bool CollectReceivers(SceneObject p_node)
     {
         for (var i = 0; i < p_node.ComponentCount; i++)
         {
             if (p_node.GetComponentAt(i) is Controller { IsDestroyed: false } receiver)
             {
-                receiver.OnNotification(_event, _target, _data);
+                _receivers!.Add(receiver);
             }
         }
 

@@ -118,6 +118,9 @@ public partial class BaseApplication
 
     private void RequestScene(string p_name, bool p_async, bool p_add, string[] p_args)
     {
+        // An unknown name is refused at the request in both forms, before the arguments change or a routine starts,
+        // so the caller sees the same one-line error whether or not the load was asynchronous.
+        Runtime.Scenes.IndexOfRegistered(p_name);
         if (p_async)
         {
             var pending = new PendingSceneArgs(p_args);

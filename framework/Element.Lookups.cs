@@ -51,11 +51,19 @@ public partial class Element
     public T? AssertFind<T>(string p_path)
         where T : Component => TryGetStored<T>(p_path, out var stored) ? stored : Store(p_path, Find<T>(p_path));
 
-    /// <summary>Follows a dotted path of direct child names from this object; the <typeparamref name="T"/> at its end, or empty.</summary>
+    /// <summary>
+    /// Follows a dotted path of direct child names from this object; the <typeparamref name="T"/> at its end, or empty.
+    /// Like every other search it sees only active objects: an inactive child does not count as having the name.
+    /// </summary>
     public T? Find<T>(string p_path)
         where T : Component
     {
         var node = Object;
+        if (!node.ActiveInHierarchy && !node.IsTemplate)
+        {
+            return null;
+        }
+
         var rest = p_path.AsSpan();
         while (true)
         {
@@ -124,12 +132,13 @@ public partial class Element
         return value;
     }
 
+    // The parent is active (or part of a template), so each child's own flag says whether it is active.
     private static SceneObject? ChildNamed(SceneObject node, ReadOnlySpan<char> name)
     {
         for (var i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
-            if (name.SequenceEqual(child.Name))
+            if (child.ActiveSelf && name.SequenceEqual(child.Name))
             {
                 return child;
             }

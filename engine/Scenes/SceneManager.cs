@@ -77,6 +77,13 @@ public sealed class SceneManager
         return -1;
     }
 
+    /// <summary>The build index of a registered scene; an unknown name throws the <see cref="ArgumentException"/> a load of it would.</summary>
+    public int IndexOfRegistered(string name)
+    {
+        var index = IndexOf(name);
+        return index >= 0 ? index : throw new ArgumentException($"No scene is registered as '{name}'.", nameof(name));
+    }
+
     public string NameOf(int buildIndex) => _registry[buildIndex].Name;
 
     /// <summary>Resolves a name or a build index written as text; −1 when unknown.</summary>
@@ -91,7 +98,7 @@ public sealed class SceneManager
         return int.TryParse(nameOrIndex, out var number) && number >= 0 && number < _registry.Count ? number : -1;
     }
 
-    public void Load(string name, LoadSceneMode mode = LoadSceneMode.Replace) => Load(Require(name), mode);
+    public void Load(string name, LoadSceneMode mode = LoadSceneMode.Replace) => Load(IndexOfRegistered(name), mode);
 
     public void Load(int buildIndex, LoadSceneMode mode = LoadSceneMode.Replace)
     {
@@ -99,7 +106,7 @@ public sealed class SceneManager
         _pending.Add((buildIndex, mode));
     }
 
-    public SceneLoadOperation LoadAsync(string name, LoadSceneMode mode = LoadSceneMode.Replace) => LoadAsync(Require(name), mode);
+    public SceneLoadOperation LoadAsync(string name, LoadSceneMode mode = LoadSceneMode.Replace) => LoadAsync(IndexOfRegistered(name), mode);
 
     public SceneLoadOperation LoadAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Replace)
     {
@@ -226,12 +233,6 @@ public sealed class SceneManager
         {
             _runtime.DestroyImmediately(root);
         }
-    }
-
-    private int Require(string name)
-    {
-        var index = IndexOf(name);
-        return index >= 0 ? index : throw new ArgumentException($"No scene is registered as '{name}'.", nameof(name));
     }
 
     private void RequireIndex(int buildIndex)

@@ -36,6 +36,41 @@ public sealed class FindAndTraverseTests
         Assert.Equal(expected, probe.AssertFind<Part>(path)?.Id);
     }
 
+    [Theory]
+    [InlineData("shut", null)]
+    [InlineData("shut.inside", null)]
+    [InlineData("twin", "open twin")]
+    [InlineData("open.shut", null)]
+    [InlineData("open", "open")]
+    public void FindSeesOnlyActiveObjects(string path, string? expected)
+    {
+        Probe? probe = null;
+        Probe? shutProbe = null;
+        using var game = Fixture.Start(scene =>
+        {
+            var own = scene.CreateObject("own");
+            probe = own.Add(new Probe());
+            var shut = own.CreateChild("shut");
+            shut.Add(new Part { Id = "shut" });
+            shut.CreateChild("inside").Add(new Part { Id = "inside" });
+            shutProbe = shut.Add(new Probe());
+            shut.SetActive(false);
+            var hiddenTwin = own.CreateChild("twin");
+            hiddenTwin.Add(new Part { Id = "hidden twin" });
+            hiddenTwin.SetActive(false);
+            own.CreateChild("twin").Add(new Part { Id = "open twin" });
+            var open = own.CreateChild("open");
+            open.Add(new Part { Id = "open" });
+            var nested = open.CreateChild("shut");
+            nested.Add(new Part { Id = "nested" });
+            nested.SetActive(false);
+        });
+
+        Assert.Equal(expected, probe!.Find<Part>(path)?.Id);
+        Assert.Equal(expected, probe.AssertFind<Part>(path)?.Id);
+        Assert.Null(shutProbe!.Find<Part>("inside"));
+    }
+
     [Fact]
     public void AssertFindCachesBothOutcomesUnderThePath()
     {

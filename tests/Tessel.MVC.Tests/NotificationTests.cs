@@ -67,6 +67,88 @@ public sealed class NotificationTests
             _journal);
     }
 
+    [Fact]
+    public void AControllerAddedDuringDeliveryWaitsForTheNextNotification()
+    {
+        using var game = StartTree();
+        _first!.Received = (e, _, _) =>
+        {
+            if (e == "first")
+            {
+                // One newcomer on the object being delivered to, one on an object the walk has not reached yet.
+                _root!.Object.Add(new Recorder { Label = "late.root", Journal = _journal });
+                _probe!.Object.Add(new Recorder { Label = "late.b", Journal = _journal });
+            }
+        };
+
+        _root!.Notify("first", _root);
+        Assert.Equal(["root.1:first[]", "root.2:first[]", "a:first[]", "a.1:first[]", "b:first[]"], _journal);
+        _journal.Clear();
+
+        _root.Notify("second", _root);
+        Assert.Equal(["root.1:second[]", "root.2:second[]", "late.root:second[]", "a:second[]", "a.1:second[]", "b:second[]", "late.b:second[]"], _journal);
+    }
+
+    [Fact]
+    public void BroadcastsNestedOrNotAllocateNothingOnceWarm()
+    {
+        Counter? outer = null;
+        Counter? inner = null;
+        TestRoot? root = null;
+        using var game = Fixture.Start(scene =>
+        {
+            var holder = scene.CreateObject("root");
+            root = holder.Add(new TestRoot());
+            outer = holder.Add(new Counter());
+            for (var i = 0; i < 20; i++)
+            {
+                holder.CreateChild("child").Add(new Counter());
+            }
+
+            inner = holder.CreateChild("last").Add(new Counter());
+        });
+        object?[] data = [1];
+        outer!.Nested = () => root!.Notify("inner", root, data);
+        root!.Notify("outer", root, data);
+        inner!.Count = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            root.Notify("outer", root, data);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200, inner.Count);
+    }
+
+    [Theory]
+    [InlineData("now")]
+    [InlineData("later")]
+    [InlineData("pending")]
+    public void AnInactiveRootSendsNothingNowOrLaterUntilItIsActiveAgain(string when)
+    {
+        using var game = StartTree();
+        Assert.Same(_root, _probe!.app);
+        if (when == "pending")
+        {
+            _probe!.Notify(0.1f, "lost");
+        }
+
+        _root!.Object.SetActive(false);
+        SendFromTheProbe(when);
+        game.RunFrames(10);
+
+        Assert.Empty(_journal);
+        Assert.DoesNotContain(game.Log.Lines, line => line.StartsWith("Error", StringComparison.Ordinal));
+
+        _root.Object.SetActive(true);
+        SendFromTheProbe(when);
+        game.RunFrames(10);
+        Assert.Equal(5, _journal.Count);
+        Assert.DoesNotContain(_journal, entry => entry.Contains("lost", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -137,5 +219,33 @@ public sealed class NotificationTests
         _probe!.Notify("ping");
 
         Assert.Equal(line is null ? [] : [line], game.Log.Lines);
+    }
+
+    private void SendFromTheProbe(string when)
+    {
+        if (when == "now")
+        {
+            _probe!.Notify("ping");
+        }
+        else
+        {
+            _probe!.Notify(0f, "ping");
+        }
+    }
+
+    /// <summary>Counts what it receives without allocating; can send a notification of its own from inside one.</summary>
+    private sealed class Counter : Controller
+    {
+        public int Count;
+        public Action? Nested;
+
+        public override void OnNotification(string p_event, EngineObject? p_target, object?[] p_data)
+        {
+            Count++;
+            if (p_event == "outer")
+            {
+                Nested?.Invoke();
+            }
+        }
     }
 }

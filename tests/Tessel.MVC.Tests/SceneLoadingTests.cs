@@ -139,6 +139,38 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(["replay"], BaseApplication.args);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void AnUnknownSceneIsRefusedAtTheRequestInEveryForm(bool async, bool add)
+    {
+        _game.Start();
+        KeepRootAndRecordProgress();
+        _game.Log.Clear();
+
+        var refused = Assert.Throws<ArgumentException>(() =>
+        {
+            if (add)
+            {
+                _root!.SceneAdd("Nowhere", async, "lost");
+            }
+            else
+            {
+                _root!.SceneLoad("Nowhere", async, "lost");
+            }
+        });
+        _game.RunFrames(5);
+
+        Assert.StartsWith("No scene is registered as 'Nowhere'.", refused.Message, StringComparison.Ordinal);
+        Assert.Empty(_game.Log.Lines);
+        Assert.Empty(_progress);
+        Assert.Empty(BaseApplication.args);
+        Assert.Equal("Level", _game.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(1, _game.Runtime.Scenes.LoadedCount);
+    }
+
     private void BuildRoot(Scene scene, string label)
     {
         var holder = scene.CreateObject(label);
