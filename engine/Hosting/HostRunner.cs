@@ -1,17 +1,36 @@
 using Tessel.Engine.Core;
 using Tessel.Engine.Hosting.Desktop;
+using Tessel.Engine.Platform;
 
 namespace Tessel.Engine.Hosting;
 
 /// <summary>Starts a game from host options: the runtime, its logs, the first scene, then the headless or desktop loop.</summary>
 public static class HostRunner
 {
+    /// <summary>The exit code of a game that did not start because its data directory is in use or cannot be locked.</summary>
+    public const int DataInUseExitCode = 3;
+
     /// <summary>
     /// Creates the runtime, lets the game register its scenes and systems, queues the start scene and runs the chosen host.
     /// Returns the process exit code.
     /// </summary>
     public static int Run(HostOptions options, string applicationName, Action<Runtime> configure, Action<IHost>? attachHost = null)
     {
+        // A second game on the same data stops here, before it reads or writes anything there.
+        var dataDirectory = options.DataDirectory ?? Platform.DataDirectory.Default(applicationName);
+        DataDirectoryLock? dataLock = null;
+        if (dataDirectory.Length > 0)
+        {
+            dataLock = DataDirectoryLock.TryAcquire(dataDirectory, applicationName, out var problem);
+            if (dataLock is null)
+            {
+                Console.Error.WriteLine(problem);
+                return DataInUseExitCode;
+            }
+        }
+
+        using var heldLock = dataLock;
+
         var runtime = CreateRuntime(options, applicationName);
         configure(runtime);
         var start = options.Scene is null ? 0 : runtime.Scenes.Resolve(options.Scene);
@@ -77,7 +96,7 @@ public static class HostRunner
     {
         try
         {
-            script = InputScript.Parse(File.ReadAllText(path));
+            script = InputScript.Parse(TextFiles.ReadSmallText(path, InputScript.MaxFileBytes));
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -9,6 +9,9 @@ namespace Tessel.Engine.Hosting;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>A script is a page of commands; reading stops here, so an endless file cannot stall the start.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private InputScript(List<ScriptCommand> commands, List<string> problems)
     {
         Commands = commands;

@@ -11,4 +11,10 @@ public enum TextFileStatus
 
     /// <summary>The file was damaged: a warning was logged and the caller gets a defined value.</summary>
     Recovered,
+
+    /// <summary>
+    /// Something is there but could not be read (no permission, an I/O error, a directory, pipe or device): the
+    /// caller gets its fallback and must not overwrite what it could not see.
+    /// </summary>
+    Unreadable,
 }

@@ -7,10 +7,12 @@ namespace Tessel.Engine.Platform;
 /// Small text files in the data directory, written as UTF-8 without byte-order mark. A replace is atomic
 /// (temporary file in the same directory, flushed to disk, renamed over the old one), and every read survives
 /// a damaged file: the caller gets a defined value, a warning is logged and the damaged file is kept aside.
+/// Reads stop at <see cref="MaxFileBytes"/> and open regular files only; a file that cannot be read at all is
+/// reported as such and left alone.
 /// </summary>
 public sealed class TextFiles
 {
-    /// <summary>Our files hold a line or two; anything larger than this is not ours and is kept aside unread.</summary>
+    /// <summary>Our files hold a line or two; reads stop here, and a whole-file read of anything larger keeps it aside.</summary>
     public const int MaxFileBytes = 1 << 20;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -28,16 +30,29 @@ public sealed class TextFiles
 
     private readonly Log _log;
 
-    public TextFiles(Log log) => _log = log;
+    public TextFiles(Log log, IFileSystem? fileSystem = null)
+    {
+        _log = log;
+        FileSystem = fileSystem ?? LocalFileSystem.Instance;
+    }
+
+    /// <summary>Where the files live; tests put a faulty file system here to see full disks and failing devices.</summary>
+    public IFileSystem FileSystem { get; set; }
 
     /// <summary>Runs after the temporary file is flushed and before it is renamed; tests use it to simulate a crash there.</summary>
     internal Action<string>? BeforeRename { get; set; }
 
     /// <summary>True when a file (not a directory) exists at the path.</summary>
-    public bool Exists(string path) => File.Exists(path);
+    public bool Exists(string path) => FileSystem.KindOf(path) is FileKind.File or FileKind.Other;
+
+    /// <summary>What sits at the path: nothing, a regular file, a directory, or something else that is never opened.</summary>
+    public FileKind KindOf(string path) => FileSystem.KindOf(path);
 
     /// <summary>The temporary file a replace of <paramref name="path"/> writes first.</summary>
     public static string TemporaryPathOf(string path) => path + ".tmp";
+
+    /// <summary>Where an undoable replace keeps the old content until it is kept or undone.</summary>
+    public static string BackupPathOf(string path) => path + ".old";
 
     /// <summary>
     /// Replaces the file's whole content in one step: an interruption leaves either the old or the new content.
@@ -45,29 +60,16 @@ public sealed class TextFiles
     /// </summary>
     public bool Replace(string path, string content)
     {
-        var temporary = TemporaryPathOf(path);
-        try
-        {
-            CreateDirectoryOf(path);
-
-            // A leftover from an earlier interrupted replace is simply overwritten.
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(StrictUtf8.GetBytes(content));
-                stream.Flush(flushToDisk: true);
-            }
-
-            BeforeRename?.Invoke(temporary);
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-            _log.Warning($"Cannot write {path}: {exception.Message}");
-            return false;
-        }
+        var replaced = WriteReplacement(path, content, keepOld: false);
+        replaced?.Keep();
+        return replaced is not null;
     }
+
+    /// <summary>
+    /// Replaces the file's content in one step like <see cref="Replace"/>, keeping the old content until the caller
+    /// keeps or undoes the change. Null (with a warning logged) when the file system refused; nothing changed then.
+    /// </summary>
+    public PendingReplace? ReplaceUndoably(string path, string content) => WriteReplacement(path, content, keepOld: true);
 
     /// <summary>Appends text to the end of the file, creating it (and its directory) when missing.</summary>
     public bool Append(string path, string text)
@@ -75,9 +77,7 @@ public sealed class TextFiles
         try
         {
             CreateDirectoryOf(path);
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(StrictUtf8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
+            FileSystem.Append(path, StrictUtf8.GetBytes(text));
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -94,89 +94,60 @@ public sealed class TextFiles
         return text;
     }
 
-    /// <summary>Reads the whole text without a byte-order mark; says whether the file was missing or had to be recovered.</summary>
+    /// <summary>Reads the whole text without a byte-order mark; says whether the file was missing, unreadable or had to be recovered.</summary>
     public TextFileStatus TryReadAllText(string path, out string text)
     {
-        text = "";
-        if (!File.Exists(path))
+        var status = ReadText(path, out text, out var whole);
+        if (!whole)
         {
-            return TextFileStatus.Missing;
-        }
-
-        byte[] bytes;
-        try
-        {
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                KeepAsideDamaged(path, "larger than " + MaxFileBytes + " bytes", "empty text");
-                return TextFileStatus.Recovered;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Cannot read {path}: {exception.Message}; using empty text.");
+            text = "";
+            KeepAsideDamaged(path, "larger than " + MaxFileBytes + " bytes", "empty text");
             return TextFileStatus.Recovered;
         }
 
-        var body = bytes.AsSpan();
-        Encoding encoding = StrictUtf8;
-        var hadMark = false;
-        foreach (var (mark, marked) in MarkedEncodings)
-        {
-            if (body.StartsWith(mark))
-            {
-                body = body[mark.Length..];
-                encoding = marked;
-                hadMark = true;
-                break;
-            }
-        }
-
-        try
-        {
-            text = encoding.GetString(body);
-        }
-        catch (DecoderFallbackException)
-        {
-            KeepAsideDamaged(path, hadMark ? "not text in the encoding its byte-order mark names" : "not UTF-8 text", "empty text");
-            return TextFileStatus.Recovered;
-        }
-
-        if (hadMark)
-        {
-            _log.Warning($"{path} starts with a byte-order mark; reading past it.");
-            return TextFileStatus.Recovered;
-        }
-
-        return TextFileStatus.Read;
+        return status;
     }
 
     /// <summary>The first line without its line break; null when the file is missing, empty or damaged beyond reading.</summary>
     public string? ReadFirstLine(string path)
     {
-        TryReadAllText(path, out var text);
-        return text.Length == 0 ? null : FirstLineOf(text).ToString();
+        var status = ReadText(path, out var text, out var whole);
+        if (status is TextFileStatus.Missing or TextFileStatus.Unreadable || text.Length == 0)
+        {
+            return null;
+        }
+
+        if (!HasWholeFirstLine(path, text, whole, "empty text"))
+        {
+            return null;
+        }
+
+        return FirstLineOf(text).ToString();
     }
 
     /// <summary>
     /// Reads the first line as a 32-bit decimal integer (white space and a leading sign allowed; an empty file is 0).
-    /// A missing file gives <paramref name="fallback"/>; a blank first line gives 0 with a warning; a number out of
-    /// range saturates and text that is no number gives <paramref name="fallback"/>, both keeping the file aside.
+    /// Only the start of a large file is read: the lines after the first do not count. A missing or unreadable file
+    /// gives <paramref name="fallback"/> and stays as it is; a blank first line gives 0 with a warning; a number out
+    /// of range saturates and text that is no number gives <paramref name="fallback"/>, both keeping the file aside.
     /// </summary>
     public Int32FileRead ReadInt32(string path, int fallback = 0)
     {
-        var status = TryReadAllText(path, out var text);
-        if (status == TextFileStatus.Missing)
+        var status = ReadText(path, out var text, out var whole);
+        if (status is TextFileStatus.Missing or TextFileStatus.Unreadable)
         {
-            return new Int32FileRead(fallback, TextFileStatus.Missing);
+            return new Int32FileRead(fallback, status);
         }
 
         if (text.Length == 0)
         {
-            // An undecodable or unreadable file was already reported; a truly empty one reads as 0.
+            // An undecodable file was already reported; a truly empty one reads as 0.
             return status == TextFileStatus.Recovered ? new Int32FileRead(fallback, status) : new Int32FileRead(0, status);
+        }
+
+        if (!HasWholeFirstLine(path, text, whole, Int32Text.Format(fallback)))
+        {
+            return new Int32FileRead(fallback, TextFileStatus.Recovered);
         }
 
         var line = FirstLineOf(text);
@@ -196,6 +167,22 @@ public sealed class TextFiles
         }
     }
 
+    /// <summary>
+    /// The text of a small file the user named (an input script): only a regular file is opened and at most
+    /// <paramref name="maxBytes"/> are read. Throws <see cref="IOException"/> saying why when that cannot be done.
+    /// </summary>
+    public static string ReadSmallText(string path, int maxBytes)
+    {
+        var bytes = LocalFileSystem.Instance.ReadAtMost(path, maxBytes + 1);
+        if (bytes.Length > maxBytes)
+        {
+            throw new IOException($"'{path}' is larger than {maxBytes} bytes.");
+        }
+
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
     /// <summary>Renames a damaged file to NAME.damaged-N (the first free N) so nothing is lost; returns the new path, or null.</summary>
     public string? KeepAside(string path)
     {
@@ -204,9 +191,9 @@ public sealed class TextFiles
             for (var n = 1; ; n++)
             {
                 var target = $"{path}.damaged-{n}";
-                if (!File.Exists(target))
+                if (FileSystem.KindOf(target) == FileKind.Missing)
                 {
-                    File.Move(path, target);
+                    FileSystem.Move(path, target);
                     return target;
                 }
             }
@@ -216,6 +203,164 @@ public sealed class TextFiles
             _log.Warning($"Cannot keep {path} aside: {exception.Message}");
             return null;
         }
+    }
+
+    internal void TryDeleteQuietly(string path)
+    {
+        try
+        {
+            if (FileSystem.KindOf(path) != FileKind.Missing)
+            {
+                FileSystem.Delete(path);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A leftover is removed by the next write of the same file.
+        }
+    }
+
+    internal bool Restore(string path, string? backup)
+    {
+        try
+        {
+            if (backup is null)
+            {
+                FileSystem.Delete(path);
+            }
+            else
+            {
+                FileSystem.Move(backup, path);
+            }
+
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Cannot take back the change to {path}: {exception.Message}");
+            return false;
+        }
+    }
+
+    private PendingReplace? WriteReplacement(string path, string content, bool keepOld)
+    {
+        var temporary = TemporaryPathOf(path);
+        try
+        {
+            CreateDirectoryOf(path);
+
+            // A leftover of an interrupted replace may not even be ours to write: it is removed and made anew.
+            if (FileSystem.KindOf(temporary) != FileKind.Missing)
+            {
+                FileSystem.Delete(temporary);
+            }
+
+            FileSystem.WriteNew(temporary, StrictUtf8.GetBytes(content));
+            BeforeRename?.Invoke(temporary);
+            string? backup = null;
+            if (keepOld && FileSystem.KindOf(path) == FileKind.File)
+            {
+                backup = BackupPathOf(path);
+                if (FileSystem.KindOf(backup) != FileKind.Missing)
+                {
+                    FileSystem.Delete(backup);
+                }
+
+                FileSystem.Replace(temporary, path, backup);
+            }
+            else
+            {
+                FileSystem.Move(temporary, path);
+            }
+
+            return new PendingReplace(this, path, backup);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            TryDeleteQuietly(temporary);
+            _log.Warning($"Cannot write {path}: {exception.Message}");
+            return null;
+        }
+    }
+
+    // Reads at most one byte past the limit, so a file that claims any size (or is endless) costs no more than that.
+    private TextFileStatus ReadText(string path, out string text, out bool whole)
+    {
+        text = "";
+        whole = true;
+        var kind = FileSystem.KindOf(path);
+        if (kind == FileKind.Missing)
+        {
+            return TextFileStatus.Missing;
+        }
+
+        if (kind != FileKind.File)
+        {
+            var what = kind == FileKind.Directory ? "a directory" : "not a regular file";
+            _log.Warning($"Cannot read {path}: it is {what}; leaving it as it is.");
+            return TextFileStatus.Unreadable;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = FileSystem.ReadAtMost(path, MaxFileBytes + 1);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Cannot read {path}: {exception.Message}; leaving it as it is.");
+            return TextFileStatus.Unreadable;
+        }
+
+        whole = bytes.Length <= MaxFileBytes;
+        var body = whole ? bytes.AsSpan() : bytes.AsSpan(0, MaxFileBytes);
+        Encoding encoding = StrictUtf8;
+        var hadMark = false;
+        foreach (var (mark, marked) in MarkedEncodings)
+        {
+            if (body.StartsWith(mark))
+            {
+                body = body[mark.Length..];
+                encoding = marked;
+                hadMark = true;
+                break;
+            }
+        }
+
+        try
+        {
+            // A cut-off start may end inside a character; only a whole file must end on a whole one.
+            var decoder = encoding.GetDecoder();
+            var chars = new char[decoder.GetCharCount(body, flush: whole)];
+            decoder.GetChars(body, chars, flush: whole);
+            text = new string(chars);
+        }
+        catch (DecoderFallbackException)
+        {
+            whole = true;
+            KeepAsideDamaged(path, hadMark ? "not text in the encoding its byte-order mark names" : "not UTF-8 text", "empty text");
+            return TextFileStatus.Recovered;
+        }
+
+        if (hadMark)
+        {
+            _log.Warning($"{path} starts with a byte-order mark; reading past it.");
+            return TextFileStatus.Recovered;
+        }
+
+        return TextFileStatus.Read;
+    }
+
+    // Of a file cut off at the limit only the first line counts, and it must end before the limit.
+    private bool HasWholeFirstLine(string path, string text, bool whole, string value)
+    {
+        if (whole || text.AsSpan().IndexOfAny('\n', '\r') >= 0)
+        {
+            return true;
+        }
+
+        KeepAsideDamaged(path, "a first line longer than " + MaxFileBytes + " bytes", value);
+        return false;
     }
 
     private static ReadOnlySpan<char> FirstLineOf(string text)
@@ -232,24 +377,12 @@ public sealed class TextFiles
         _log.Warning($"{path} is damaged ({reason}); {where}; using {value}.");
     }
 
-    private static void CreateDirectoryOf(string path)
+    private void CreateDirectoryOf(string path)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory))
+        if (!string.IsNullOrEmpty(directory) && FileSystem.KindOf(directory) != FileKind.Directory)
         {
-            Directory.CreateDirectory(directory);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // The next replace overwrites it anyway.
+            FileSystem.CreateDirectory(directory);
         }
     }
 }

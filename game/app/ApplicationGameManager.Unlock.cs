@@ -17,7 +17,12 @@ public sealed partial class ApplicationGameManager
         SplitDetails = UnlockFileText.Split(text);
         unlockCars();
 
-        if (!UnlockFileText.IsSound(SplitDetails))
+        if (status == TextFileStatus.Unreadable)
+        {
+            // What it holds is unknown: rewriting it could drop a bought car, so it stays as it is.
+            Runtime.Log.Warning($"{path} could not be read; the second car counts as locked in this launch and the file is left as it is.");
+        }
+        else if (!UnlockFileText.IsSound(SplitDetails))
         {
             RecoverUnlockFile(files);
         }
@@ -29,21 +34,12 @@ public sealed partial class ApplicationGameManager
         }
     }
 
-    /// <summary>Adds a tag and its space to the end of the unlock file, creating the file when it is missing.</summary>
-    public void SetUnlockPathOrWrite(string UnlockedCarPath, string ToWrite)
+    /// <summary>Adds a tag and its space to the end of the unlock file, creating the file when it is missing. False when it could not.</summary>
+    public bool SetUnlockPathOrWrite(string UnlockedCarPath, string ToWrite)
     {
-        var files = PlatformServices.For(Runtime).Files;
-        var entry = UnlockFileText.Entry(ToWrite);
-
-        // A new file is written whole, so an interruption cannot leave an empty one behind.
-        if (files.Exists(UnlockedCarPath))
-        {
-            files.Append(UnlockedCarPath, entry);
-        }
-        else
-        {
-            files.Replace(UnlockedCarPath, entry);
-        }
+        var added = AddTag(UnlockedCarPath, ToWrite);
+        added?.Keep();
+        return added is not null;
     }
 
     /// <summary>Applies the tokens of the unlock file: only the tag "2" unlocks anything.</summary>
@@ -70,7 +66,11 @@ public sealed partial class ApplicationGameManager
         }
     }
 
-    /// <summary>Buys the car named by the tag; the buy button of the second car's purchase panel passes "2".</summary>
+    /// <summary>
+    /// Buys the car named by the tag; the buy button of the second car's purchase panel passes "2". The unlock is
+    /// written first and the charge only once it landed; a charge that cannot be written takes the unlock back, so
+    /// the purchase happens whole or not at all.
+    /// </summary>
     public void UnlockedDirectly(string Tag)
     {
         var gameModel = model;
@@ -79,13 +79,47 @@ public sealed partial class ApplicationGameManager
             return;
         }
 
+        var upgrade = controller?._upgrade;
         var price = Tag == UnlockFileText.SecondCarTag ? SecondCarPrice : 0;
-        if (gameModel.AllCoins < price)
+        var bank = view?._getScore_storeScore;
+        if (bank is { Unreadable: true })
         {
-            controller?._upgrade?.ShowMessage(GarageMessages.NotEnoughMoney);
+            Runtime.Log.Warning($"Car {Tag} not bought: the coin bank could not be read.");
+            upgrade?.ShowMessage(GarageMessages.CoinsUnreadable);
             return;
         }
 
+        if (gameModel.AllCoins < price)
+        {
+            upgrade?.ShowMessage(GarageMessages.NotEnoughMoney);
+            return;
+        }
+
+        var picture = Tag == UnlockFileText.SecondCarTag ? gameModel.CarToBuy_1 : HoldinCarInstance;
+        PendingReplace? unlock = null;
+        if (picture is not null)
+        {
+            unlock = AddTag(path, Tag);
+            if (unlock is null)
+            {
+                Runtime.Log.Warning($"Car {Tag} not bought: {path} could not be written; nothing was charged.");
+                upgrade?.ShowMessage(GarageMessages.NotSaved);
+                return;
+            }
+        }
+
+        var balance = Int32Text.Format(gameModel.AllCoins - price);
+        if (bank is null || !bank.WriteIntoFile_Score(balance))
+        {
+            var undone = unlock?.Undo() ?? true;
+            Runtime.Log.Warning(undone
+                ? $"Car {Tag} not bought: the new balance {balance} could not be written; the unlock was taken back."
+                : $"Car {Tag} not bought: the new balance {balance} could not be written and the unlock could not be taken back from {path}.");
+            upgrade?.ShowMessage(GarageMessages.NotSaved);
+            return;
+        }
+
+        unlock?.Keep();
         CarIsUnlocked2 = true;
         GarageUi.SetUsable(gameModel.StartRiding, true);
         if (Tag == UnlockFileText.SecondCarTag)
@@ -97,19 +131,25 @@ public sealed partial class ApplicationGameManager
         if (HoldinCarInstance is not null)
         {
             GarageUi.ShowUnlocked(HoldinCarInstance);
-            SetUnlockPathOrWrite(path, Tag);
         }
 
-        var bank = view?._getScore_storeScore;
-        bank?.WriteIntoFile_Score(Int32Text.Format(gameModel.AllCoins - price));
-        if (bank is not null)
-        {
-            bank.CollectedCoins -= price;
-        }
-
+        bank.CollectedCoins -= price;
         gameModel.AllCoins -= price;
-        GarageUi.SetText(gameModel.TotalCoins, Int32Text.Format(bank?.CollectedCoins ?? gameModel.AllCoins));
-        controller?._upgrade?.ShowPriceLooks();
+        GarageUi.SetText(gameModel.TotalCoins, Int32Text.Format(bank.CollectedCoins));
+        upgrade?.ShowPriceLooks();
+    }
+
+    // The tag goes in with one replace of the whole text, so it can be taken back if the purchase cannot be charged.
+    private PendingReplace? AddTag(string unlockPath, string tag)
+    {
+        var files = PlatformServices.For(Runtime).Files;
+        if (files.TryReadAllText(unlockPath, out var text) == TextFileStatus.Unreadable)
+        {
+            Runtime.Log.Warning($"Cannot add the tag {tag} to {unlockPath}: it could not be read.");
+            return null;
+        }
+
+        return files.ReplaceUndoably(unlockPath, UnlockFileText.WithTag(text, tag));
     }
 
     private void RecoverUnlockFile(TextFiles files)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessel.Engine.Core;
+using Tessel.Engine.Platform;
 using Tessel.MVC;
 
 namespace Dunehop;
@@ -28,7 +29,7 @@ public sealed partial class ApplicationGameManager : BaseApplication<GameModel, 
     {
         base.OnCreated();
         path = Runtime.DataDirectory + "/" + UnlockFileName;
-        if (File.Exists(path))
+        if (PlatformServices.For(Runtime).Files.KindOf(path) != FileKind.Missing)
         {
             GetUnlockedCar(path);
         }
@@ -39,10 +40,12 @@ public sealed partial class ApplicationGameManager : BaseApplication<GameModel, 
 
         // The coin bank makes sure of its file on first use, so this read works before the bank's own creation hook.
         var gameModel = model!;
-        gameModel.AllCoins = view!._getScore_storeScore?.WroteFromFile_Score() ?? 0;
+        var bank = view!._getScore_storeScore;
+        gameModel.AllCoins = bank?.WroteFromFile_Score() ?? 0;
         if (gameModel.TotalCoins is { } total)
         {
-            total.Text = gameModel.AllCoins.ToString(CultureInfo.InvariantCulture);
+            // An unreadable bank's balance is unknown, not zero.
+            total.Text = bank is { Unreadable: true } ? GarageMessages.UnknownCoins : gameModel.AllCoins.ToString(CultureInfo.InvariantCulture);
         }
     }
 

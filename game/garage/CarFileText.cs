@@ -5,7 +5,7 @@ namespace Dunehop;
 
 /// <summary>
 /// The text of a car file: one line "ENGINE NITRO\n", each number the shortest text of a float. Reading takes the
-/// first two space-separated tokens as whole numbers; a value that is missing, no number or not a level of the
+/// first two tokens as whole numbers; a value that is missing, no number or not a level of the
 /// car's tables is replaced by the car's base value, so a hand-edited or torn file still gives a drivable car.
 /// </summary>
 public static class CarFileText
@@ -16,8 +16,8 @@ public static class CarFileText
     /// <summary>The shortest decimal text of a float, independent of the machine's culture (300, not 300.0).</summary>
     public static string FloatText(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The tokens of a car file's text, split at every space as the file format defines them.</summary>
-    public static string[] Split(string text) => text.Split(' ');
+    /// <summary>The tokens of a car file's text: the file holds numbers separated by spaces, and any run of white space separates them.</summary>
+    public static string[] Split(string text) => text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>
     /// Reads engine and nitro from the tokens. Returns false when anything had to be replaced or was left over
@@ -38,14 +38,8 @@ public static class CarFileText
             nitro = baseNitro;
         }
 
-        // The line feed rides on the second token; anything else after the two numbers is not ours.
-        var nothingElse = true;
-        for (var i = 2; i < tokens.Length; i++)
-        {
-            nothingElse &= string.IsNullOrWhiteSpace(tokens[i]);
-        }
-
-        return engineKnown && nitroKnown && nothingElse;
+        // Anything after the two numbers is not ours.
+        return engineKnown && nitroKnown && tokens.Length <= 2;
     }
 
     private static bool TryToken(string[] tokens, int index, out int value)

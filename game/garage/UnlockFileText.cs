@@ -12,6 +12,13 @@ public static class UnlockFileText
     /// <summary>The bytes a tag adds to the file.</summary>
     public static string Entry(string tag) => tag + " ";
 
+    /// <summary>
+    /// The file's text with a tag added at its end. A file that does not end with a space (cut short, or written by
+    /// hand) gets one first, so the new tag never runs into the last one ("1" and "2" must not become "12").
+    /// </summary>
+    public static string WithTag(string text, string tag) =>
+        text.Length == 0 || text[^1] == ' ' ? text + Entry(tag) : text + " " + Entry(tag);
+
     /// <summary>The file's tokens, split at every space as the format defines them.</summary>
     public static string[] Split(string text) => text.Split(' ');
 

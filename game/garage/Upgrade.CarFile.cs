@@ -8,12 +8,20 @@ public sealed partial class Upgrade
     private void CheckFirst(string FilePath, string CarName)
     {
         var files = PlatformServices.For(Runtime).Files;
+        CarFileUnreadable = false;
         if (files.Exists(FilePath))
         {
             Runtime.Log.Info("File found " + FilePath);
-            files.TryReadAllText(FilePath, out TotalDetails);
+            var status = files.TryReadAllText(FilePath, out TotalDetails);
             CarInfos = CarFileText.Split(TotalDetails);
-            if (!CarFileText.TryRead(CarName, CarInfos, out engine, out nitro))
+            if (status == TextFileStatus.Unreadable)
+            {
+                // The levels bought are unknown: drive on base values and leave the file as it is.
+                CarFileUnreadable = true;
+                (engine, nitro) = UpgradeTables.BaseValues(CarName);
+                Runtime.Log.Warning($"{FilePath} could not be read; using the base values and leaving the file as it is.");
+            }
+            else if (!CarFileText.TryRead(CarName, CarInfos, out engine, out nitro))
             {
                 RecoverCarFile(files, FilePath);
             }

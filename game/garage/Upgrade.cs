@@ -36,6 +36,9 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
     public SceneObject? Message;
     public SceneObject? UpgradePanel;
 
+    /// <summary>True while the selected car's file could not be read: its levels are unknown, so none are sold.</summary>
+    public bool CarFileUnreadable { get; private set; }
+
     /// <summary>Refreshes the panel for the selected car from its file (created with the base values when missing).</summary>
     public void UpgradeCarStatus()
     {
@@ -77,6 +80,12 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
             }
         }
 
+        if (bank.Unreadable)
+        {
+            ShowMessage(GarageMessages.CoinsUnreadable);
+            return;
+        }
+
         if (!mayProceed)
         {
             ShowMessage(notUpgradebale ? GarageMessages.EngineAtTop : GarageMessages.NotEnoughMoney);
@@ -84,17 +93,22 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
         }
 
         var car = app?.model?.carModel;
+        var capacity = (car?.CarEnigineCapacity ?? 0) + UpgradeTables.EngineStep;
+        if (!SetDataInFile("Engine", capacity, car?.NitroSpeed ?? 0, bank, desiredCoin))
+        {
+            return;
+        }
+
         CounterOfLevel++;
         if (car is not null)
         {
-            car.CarEnigineCapacity += UpgradeTables.EngineStep;
+            car.CarEnigineCapacity = capacity;
         }
 
         Runtime.Log.Info("Counter Of Level: " + Int32Text.Format(CounterOfLevel));
         GarageUi.SetText(EngineText, "Level" + Int32Text.Format(CounterOfLevel));
 
         Charge(bank, desiredCoin);
-        SetDataInFile();
         ApplyEngineTable(carName, (int)(car?.CarEnigineCapacity ?? 0));
         CheckIfUpgradeableOrNot();
         ShowPriceLooks();
@@ -133,6 +147,12 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
             return;
         }
 
+        if (bank.Unreadable)
+        {
+            ShowMessage(GarageMessages.CoinsUnreadable);
+            return;
+        }
+
         if (!mayProceed)
         {
             ShowMessage(notUpgradeable_Nitro ? GarageMessages.NitroAtTop : GarageMessages.NotEnoughMoney);
@@ -140,9 +160,15 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
         }
 
         var car = app?.model?.carModel;
+        var nitroSpeed = (car?.NitroSpeed ?? 0) + UpgradeTables.NitroStep;
+        if (!SetDataInFile("Nitro", car?.CarEnigineCapacity ?? 0, nitroSpeed, bank, desiredCoin_Nitro))
+        {
+            return;
+        }
+
         if (car is not null)
         {
-            car.NitroSpeed += UpgradeTables.NitroStep;
+            car.NitroSpeed = nitroSpeed;
         }
 
         var speed = (int)(car?.NitroSpeed ?? 0);
@@ -150,7 +176,6 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
         GarageUi.SetText(NitroText, NitroLevel);
 
         Charge(bank, desiredCoin_Nitro);
-        SetDataInFile();
         ApplyNitroTable(carName, speed);
         CheckIfUpgradeableOrNot_Nitro();
         ShowPriceLooks();
@@ -211,22 +236,38 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
     }
 
     // The car file is replaced in one step (no separate emptying first), so an interruption keeps the old values.
-    private void SetDataInFile()
+    // It is written first and the coins only once it landed; coins that cannot be written take the car file back,
+    // so a purchase happens whole or not at all.
+    private bool SetDataInFile(string what, float capacity, float nitroSpeed, GetScore_StoreScore bank, int price)
     {
-        var car = app?.model?.carModel;
-        CarChoice?.SetDataInFileOfCarSpecs(
-            CarFileText.FloatText(car?.CarEnigineCapacity ?? 0),
-            CarFileText.FloatText(car?.NitroSpeed ?? 0),
-            FileToDestine);
-
-        var bank = Bank;
-        if (bank is null)
+        if (CarFileUnreadable)
         {
-            return;
+            Runtime.Log.Warning($"{what} upgrade not bought: {FileToDestine} could not be read, so it is not written over.");
+            ShowMessage(GarageMessages.UpgradesUnreadable);
+            return false;
         }
 
-        var balance = Int32Text.Format(bank.CollectedCoins);
+        var carFile = CarChoice?.WriteCarFile(CarFileText.FloatText(capacity), CarFileText.FloatText(nitroSpeed), FileToDestine);
+        if (carFile is null)
+        {
+            Runtime.Log.Warning($"{what} upgrade not bought: {FileToDestine} could not be written; nothing was charged.");
+            ShowMessage(GarageMessages.NotSaved);
+            return false;
+        }
+
+        var balance = Int32Text.Format(bank.CollectedCoins - price);
+        if (!bank.WriteIntoFile_Score(balance))
+        {
+            var undone = carFile.Undo();
+            Runtime.Log.Warning(undone
+                ? $"{what} upgrade not bought: the new balance {balance} could not be written; {FileToDestine} was taken back."
+                : $"{what} upgrade not bought: the new balance {balance} could not be written and {FileToDestine} could not be taken back.");
+            ShowMessage(GarageMessages.NotSaved);
+            return false;
+        }
+
+        carFile.Keep();
         GarageUi.SetText(app?.model?.TotalCoins, balance);
-        bank.WriteIntoFile_Score(balance);
+        return true;
     }
 }

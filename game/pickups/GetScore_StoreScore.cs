@@ -5,7 +5,8 @@ namespace Dunehop;
 
 /// <summary>
 /// The coin bank: owns "Score.txt", one line holding the banked balance. It does no arithmetic; callers pass the
-/// new balance as text. Every write replaces the file in one step, so a crash never leaves it empty.
+/// new balance as text. Every write replaces the file in one step, so a crash never leaves it empty; a bank that
+/// could not be read is never written over, since what it holds is unknown.
 /// </summary>
 public sealed class GetScore_StoreScore : View<ApplicationGameManager>
 {
@@ -16,13 +17,22 @@ public sealed class GetScore_StoreScore : View<ApplicationGameManager>
     /// <summary>The balance as last read; the garage compares prices against it and lowers it when it spends.</summary>
     public int CollectedCoins;
 
+    /// <summary>True when the last read could not see the file's content (no permission, an I/O error, not a file).</summary>
+    public bool Unreadable { get; private set; }
+
     protected override void OnCreated() => EnsureCreated();
 
-    /// <summary>Replaces the balance with exactly this text (one line).</summary>
-    public void WriteIntoFile_Score(string NewCoins)
+    /// <summary>Replaces the balance with exactly this text (one line). False, with the reason logged, when it was not written.</summary>
+    public bool WriteIntoFile_Score(string NewCoins)
     {
         EnsureCreated();
-        NowWrite_File(NewCoins);
+        if (Unreadable)
+        {
+            Runtime.Log.Warning($"new coins not written: {NewCoins}; {path} could not be read in this launch, so it is left as it is.");
+            return false;
+        }
+
+        return NowWrite_File(NewCoins);
     }
 
     /// <summary>Reads the balance from the file's first line, keeps it in <see cref="CollectedCoins"/> and returns it.</summary>
@@ -32,10 +42,16 @@ public sealed class GetScore_StoreScore : View<ApplicationGameManager>
         var files = PlatformServices.For(Runtime).Files;
         var read = files.ReadInt32(path!, fallback: 0);
         CollectedCoins = read.Value;
+        Unreadable = read.Status == TextFileStatus.Unreadable;
         Runtime.Log.Info(Int32Text.Format(CollectedCoins));
+        if (Unreadable)
+        {
+            Runtime.Log.Warning($"The coin bank {path} could not be read; it is kept as it is and not written until it can be read.");
+            return CollectedCoins;
+        }
 
         // A damaged bank was moved aside by the read; put the recovered balance in its place.
-        if (!files.Exists(path!))
+        if (files.KindOf(path!) == FileKind.Missing)
         {
             NowWrite_File(Int32Text.Format(CollectedCoins));
         }
@@ -57,9 +73,10 @@ public sealed class GetScore_StoreScore : View<ApplicationGameManager>
         Runtime.Log.Info(Runtime.DataDirectory);
     }
 
+    // Only a missing bank is created; anything else at the path (even a directory) is the reader's to judge.
     private void WriteFirst()
     {
-        if (!PlatformServices.For(Runtime).Files.Exists(path!))
+        if (PlatformServices.For(Runtime).Files.KindOf(path!) == FileKind.Missing)
         {
             WriteIn();
         }
@@ -67,9 +84,15 @@ public sealed class GetScore_StoreScore : View<ApplicationGameManager>
 
     private void WriteIn() => PlatformServices.For(Runtime).Files.Replace(path!, "0\n");
 
-    private void NowWrite_File(string NewCoins)
+    private bool NowWrite_File(string NewCoins)
     {
-        PlatformServices.For(Runtime).Files.Replace(path!, NewCoins + "\n");
+        if (!PlatformServices.For(Runtime).Files.Replace(path!, NewCoins + "\n"))
+        {
+            Runtime.Log.Warning("new coins not written: " + NewCoins);
+            return false;
+        }
+
         Runtime.Log.Info("new coins written: " + NewCoins);
+        return true;
     }
 }
