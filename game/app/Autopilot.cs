@@ -8,7 +8,7 @@ namespace Dunehop;
 /// A built-in driver for --autopilot. From the main menu it presses Play; in the game scene it chooses "Grass" and
 /// the preselected first car by clicking the same buttons a player would, starts the run, and then keeps the gas
 /// pedal down except when the nose rises too steeply or the car is in the air, which is how a careful driver avoids
-/// flipping over crests.
+/// flipping over crests, and fires the nitro as soon as it is charged and the car sits level on the ground.
 /// </summary>
 public sealed class Autopilot
 {
@@ -16,6 +16,10 @@ public sealed class Autopilot
     public const string LandButton = "Grass";
     public const string StartButton = "StartRiding";
     public const string GasPedal = "Gas";
+    public const string NitroButton = "NitroButton";
+
+    /// <summary>Largest nose angle (degrees either way) at which the nitro is fired: a level car takes the kick straight ahead.</summary>
+    public const float LevelNose = 12f;
 
     /// <summary>Nose-up angle (degrees) above which the throttle is released.</summary>
     public const float SteepNose = 35f;
@@ -37,6 +41,9 @@ public sealed class Autopilot
 
     /// <summary>True while the autopilot holds the gas pedal.</summary>
     public bool Throttle { get; private set; }
+
+    /// <summary>Boosts fired since the autopilot was attached.</summary>
+    public int NitroPresses { get; private set; }
 
     private Runtime Runtime => _host.Runtime;
 
@@ -121,6 +128,29 @@ public sealed class Autopilot
         }
 
         Throttle = wanted && _gas is not null;
+        FireNitroWhenCharged();
+    }
+
+    // A full gauge is used at once, but only with the car level on the ground, so the kick does not flip it.
+    private void FireNitroWhenCharged()
+    {
+        var model = _app!.model!;
+        if (model.coinCollect is not { coinCounter: >= CoinCollectModel.NitroCharge } || model.carModel?.CarRigid is not { } body)
+        {
+            return;
+        }
+
+        var nose = NormalizedDegrees(body.Rotation);
+        if (nose > LevelNose || nose < -LevelNose || GroundProbe.IsAirborne(model, body, AirGap))
+        {
+            return;
+        }
+
+        if (FindUsable(NitroButton) is { } button && _controls.Reach(button) == ControlReach.Clear)
+        {
+            _controls.Press(button);
+            NitroPresses++;
+        }
     }
 
     private bool WantsThrottle()

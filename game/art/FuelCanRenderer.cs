@@ -9,18 +9,22 @@ public sealed class FuelCanRenderer : Renderer
     /// <summary>Half the can's height in world units.</summary>
     public float HalfHeight = 0.55f;
 
-    public override Bounds LocalBounds => Bounds.Around(Vector2.Zero, HalfHeight * 1.3f);
+    /// <summary>Height of the can's centre above its object, in world units.</summary>
+    public float Lift;
+
+    public override Bounds LocalBounds => Bounds.Around(new Vector2(0f, Lift), HalfHeight * 1.3f);
 
     public override void Draw(IGraphics graphics, in WorldView view)
     {
-        var pose = new PickupPose(Object, view);
+        var pose = new PickupPose(Object, view, Lift);
         var unit = HalfHeight * pose.Scale;
         var h = HalfHeight;
         var w = h * 0.78f;
 
         // Spout and handle first, so the body overlaps their roots.
         graphics.DrawLine(pose.At(w * 0.45f, h * 0.8f), pose.At(w * 0.95f, h * 1.25f), unit * 0.2f, PickupColors.CanMetal * Color);
-        graphics.FillRoundedRectangle(pose.At(-w * 0.75f, h * 1.22f).X, pose.At(-w * 0.75f, h * 1.22f).Y, w * 0.9f * pose.Scale, h * 0.32f * pose.Scale, unit * 0.1f, PickupColors.CanDark * Color);
+        var handle = pose.At(-w * 0.75f, h * 1.22f);
+        graphics.FillRoundedRectangle(handle.X, handle.Y, w * 0.9f * pose.Scale, h * 0.32f * pose.Scale, unit * 0.1f, PickupColors.CanDark * Color);
 
         var topLeft = pose.At(-w, h);
         graphics.FillRoundedRectangle(topLeft.X, topLeft.Y, 2f * w * pose.Scale, 2f * h * pose.Scale, unit * 0.22f, PickupColors.CanDark * Color);

@@ -68,16 +68,14 @@ public static partial class MainLevelScene
     }
 
     /// <summary>
-    /// A fuel can. The refuelling on contact is added here by the fuel system, so every can placed carries it; the
-    /// can itself is only its look and its trigger.
+    /// A fuel can: its look and its trigger, both on the one object that is placed. The refuelling on contact is
+    /// added to that object here, so every can placed carries it.
     /// </summary>
     private static SceneObject FuelCanTemplate(Runtime runtime)
     {
         var can = runtime.CreateTemplate(FuelCanTemplateName);
-        var body = can.CreateChild("Can");
-        body.LocalPosition = new Vector3(0f, PickupTuning.FuelCanLift, 0f);
-        body.Add(new BoxCollider { Size = PickupTuning.FuelCanSize, IsTrigger = true });
-        body.Add(new FuelCanRenderer { HalfHeight = PickupTuning.FuelCanSize.Y * 0.5f, SortingOrder = DrawLayers.Pickups });
+        can.Add(new BoxCollider { Size = PickupTuning.FuelCanSize, Offset = new Vector2(0f, PickupTuning.FuelCanLift), IsTrigger = true });
+        can.Add(new FuelCanRenderer { HalfHeight = PickupTuning.FuelCanSize.Y * 0.5f, Lift = PickupTuning.FuelCanLift, SortingOrder = DrawLayers.Pickups });
         return can;
     }
 

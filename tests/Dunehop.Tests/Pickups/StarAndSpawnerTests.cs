@@ -1,0 +1,53 @@
+using System.Numerics;
+using Dunehop.Tests.Scenes;
+using Tessel.Engine.Core;
+using Tessel.Engine.Effects;
+using Tessel.Engine.Physics;
+
+namespace Dunehop.Tests.Pickups;
+
+public sealed class StarAndSpawnerTests
+{
+    [Fact]
+    public void ATouchedStarBurstsAndIsGoneWithoutChangingCoins()
+    {
+        using var level = new MainLevelGame();
+        level.StartRun();
+        level.HoldSpeed(0f);
+        var star = level.Runtime.Clone(level.Creator().Star!, new Vector3(level.Car.rb!.Object.Position.X + 8f, 20f, -0.59f), 0f);
+
+        level.TouchWithCarPart(star.GetComponent<Collider>()!);
+        level.StepPhysics();
+        level.RunFrames(1);
+
+        Assert.True(star.IsDestroyed);
+        Assert.Equal(1, level.Model.StarCollection);
+        Assert.Equal((0, 0), (level.Coins().coinCounter, level.Coins().Count));
+        var emitters = new List<ParticleEmitter>();
+        level.Runtime.FindAllOfType(emitters);
+        var burst = Assert.Single(emitters, emitter => emitter.Object.Name == "StarBurst");
+        Assert.Equal(star.Position.X, burst.Object.Position.X);
+
+        // The sparkles fade and the effect removes itself.
+        level.RunFrames(2 * 60);
+        Assert.True(burst.IsDestroyed);
+    }
+
+    [Fact]
+    public void ASpawnerThatFellThroughTheTrackIsPutBackAheadOfTheCar()
+    {
+        using var level = new MainLevelGame();
+        level.StartRun();
+        level.HoldSpeed(5f);
+        level.RunFrames(30);
+        var spawner = level.Model.CoinSpawnner!;
+
+        // Dropped below the ground, it falls onto the catcher under the camera.
+        spawner.Position = new Vector3(spawner.Position.X, spawner.Position.Y - 8f, 0f);
+        var point = level.Controller.CoinPosToResurrect!;
+        level.Game.RunUntil(() => spawner.Position.Y > point.Position.Y - 1f, 5 * 60, "the spawner is put back");
+
+        Assert.InRange(spawner.Position.X - point.Position.X, 35f, 37f);
+        Assert.InRange(spawner.GetComponent<Body>()!.Velocity.Y, -1f, 1f);
+    }
+}
