@@ -20,10 +20,12 @@ public sealed class TimerViewTests
 
         scene.Frames(60 * 6);
 
-        // Each step lands on the 60th frame after the one before it, give or take float rounding of 1/60 s.
-        var frames = scene.Events.Select(e => long.Parse(e[(e.LastIndexOf(' ') + 1)..]) - start).ToArray();
+        // A second is 60 frames of 1/60 s, or 61 when the float sum falls just short of 1; the overshoot is dropped.
+        var frames = scene.Events.Select(e => long.Parse(e[(e.LastIndexOf(' ') + 1)..])).ToArray();
         Assert.Equal(["count@timer.step", "count@timer.step", "count@timer.step", "count@timer.complete"], scene.Events.Select(e => e[..e.IndexOf(' ')]));
-        Assert.All(frames.Zip(new long[] { 60, 120, 180, 180 }), pair => Assert.InRange(pair.First, pair.Second - 1, pair.Second + 1));
+        Assert.InRange(frames[0] - start, 59, 61);
+        Assert.InRange(frames[1] - frames[0], 60, 61);
+        Assert.InRange(frames[2] - frames[1], 60, 61);
         Assert.Equal(frames[2], frames[3]);
         Assert.Equal((false, 3), (timer.active, timer.step));
     }

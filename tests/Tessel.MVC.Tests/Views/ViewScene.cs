@@ -12,7 +12,7 @@ namespace Tessel.MVC.Tests.Views;
 /// </summary>
 internal sealed class ViewScene : IDisposable
 {
-    public ViewScene(Action<SceneObject, SceneObject> build, bool withRoot = true)
+    public ViewScene(Action<SceneObject, SceneObject> build, bool withRoot = true, Func<string, EngineObject?, object?[], string>? describe = null)
     {
         Game = new TestGame().WithScene("Views", scene =>
         {
@@ -20,18 +20,12 @@ internal sealed class ViewScene : IDisposable
             {
                 var app = scene.CreateObject("App");
                 Root = app.Add(new TestRoot());
-                Journal = app.Add(new ViewJournal());
+                Journal = app.Add(new ViewJournal { Describe = describe });
             }
 
             build(Ui.Canvas(scene).Object, scene.CreateObject("World"));
         });
         Game.Start();
-
-        // The root's own "scene.load" and "scene.start" come with its first activation; the tests watch what follows.
-        Game.RunFrames(1);
-        Journal?.Events.Clear();
-        Journal?.Targets.Clear();
-        Journal?.Data.Clear();
     }
 
     public TestGame Game { get; }
@@ -77,7 +71,7 @@ internal sealed class ViewScene : IDisposable
     public void Dispose() => Game.Dispose();
 }
 
-/// <summary>The root's controller: writes each notification down, as <see cref="Describe"/> puts it.</summary>
+/// <summary>The root's controller: writes each view's notification down, as <see cref="Describe"/> puts it.</summary>
 internal sealed class ViewJournal : Controller<TestRoot>
 {
     public List<string> Events = [];
@@ -87,8 +81,25 @@ internal sealed class ViewJournal : Controller<TestRoot>
     /// <summary>Turns a notification into its journal line; the event name by default.</summary>
     public Func<string, EngineObject?, object?[], string>? Describe;
 
+    /// <summary>Only count what arrives, writing nothing down (allocation measurements).</summary>
+    public bool CountOnly;
+
+    public int Count;
+
     public override void OnNotification(string p_event, EngineObject? p_target, object?[] p_data)
     {
+        // The root's own scene events are not what these tests watch.
+        if (p_target is BaseApplication)
+        {
+            return;
+        }
+
+        Count++;
+        if (CountOnly)
+        {
+            return;
+        }
+
         Events.Add(Describe?.Invoke(p_event, p_target, p_data) ?? p_event);
         Targets.Add(p_target);
         Data.Add(p_data);
