@@ -22,19 +22,18 @@ internal sealed class BarePhysicsWorld
     {
         for (var i = 0; i < tiles; i++)
         {
-            AddTile(i, tiles, groundStart);
+            AddTile(i, groundStart);
         }
 
         _chassis = _world.CreateBody(new Vector2(carStart.X, carStart.Y), 0f, BodyType.Dynamic);
-        _chassis.CreateRectangle(CarTuning.ChassisSize.X, CarTuning.ChassisSize.Y, 1f, Vector2.Zero).Friction = CarTuning.BodyFriction;
-        _chassis.CreateRectangle(CarTuning.CabinSize.X, CarTuning.CabinSize.Y, 1f, new Vector2(CarTuning.CabinOffset.X, CarTuning.CabinOffset.Y)).Friction = CarTuning.BodyFriction;
-        var com = new Vector2(CarTuning.CenterOfMass.X, CarTuning.CenterOfMass.Y);
+        _chassis.CreateRectangle(DemoCarSpec.ChassisSize.X, DemoCarSpec.ChassisSize.Y, 1f, Vector2.Zero).Friction = DemoCarSpec.BodyFriction;
+        var com = new Vector2(DemoCarSpec.CenterOfMass.X, DemoCarSpec.CenterOfMass.Y);
         _chassis.LocalCenter = com;
-        _chassis.Mass = CarTuning.ChassisMass;
-        _chassis.Inertia = CarTuning.ChassisInertia + CarTuning.ChassisMass * com.LengthSquared();
-        _chassis.AngularDamping = CarTuning.ChassisAngularDamping;
-        _back = AddWheel(CarTuning.BackAnchor);
-        _front = AddWheel(CarTuning.FrontAnchor);
+        _chassis.Mass = DemoCarSpec.ChassisMass;
+        _chassis.Inertia = DemoCarSpec.ChassisInertia + DemoCarSpec.ChassisMass * com.LengthSquared();
+        _chassis.AngularDamping = DemoCarSpec.ChassisAngularDamping;
+        _back = AddWheel(DemoCarSpec.BackAnchor);
+        _front = AddWheel(DemoCarSpec.FrontAnchor);
 
         for (var i = 0; i < coins; i++)
         {
@@ -57,47 +56,46 @@ internal sealed class BarePhysicsWorld
     /// <summary>Full throttle, exactly as the engine's demo driver does it, then one world step.</summary>
     public void Step()
     {
-        var speed = -(CarTuning.Speed + CarTuning.EngineCapacity) * (MathF.PI / 180f);
+        // Aether's wheel motor turns the other way round: negative drives towards +x.
+        var speed = -DemoCarSpec.MotorSpeed * (MathF.PI / 180f);
         _back.MotorEnabled = true;
         _front.MotorEnabled = true;
         _back.MotorSpeed = speed;
         _front.MotorSpeed = speed;
-        _back.MaxMotorTorque = CarTuning.MaxMotorTorque;
-        _front.MaxMotorTorque = CarTuning.MaxMotorTorque;
-        _chassis.ApplyTorque(-(CarTuning.RotationSpeed * 0.02f));
+        _back.MaxMotorTorque = DemoCarSpec.MaxMotorTorque;
+        _front.MaxMotorTorque = DemoCarSpec.MaxMotorTorque;
         _world.Step(0.02f);
     }
 
-    private void AddTile(int index, int count, float groundStart)
+    private void AddTile(int index, float groundStart)
     {
-        var cycle = PhysicsScenarios.GroundCycle;
-        var points = TileProfiles.Sample(cycle[index % cycle.Length]);
-        var origin = new Vector2(groundStart + index * TileProfiles.Length, 0f);
+        var points = DemoGround.Sample();
+        var origin = new Vector2(groundStart + index * DemoGround.Length, 0f);
         var vertices = new Vertices(points.Length);
         foreach (var p in points)
         {
             vertices.Add(new Vector2(p.X, p.Y));
         }
 
-        var chain = new ChainShape(vertices, false);
-        var previous = index == 0 ? new NVector2(-TileProfiles.Spacing, 0f) : TileProfiles.Sample(cycle[(index + cycle.Length - 1) % cycle.Length])[^2] - new NVector2(TileProfiles.Length, 0f);
-        var next = index == count - 1 ? new NVector2(TileProfiles.Length + TileProfiles.Spacing, 0f) : TileProfiles.Sample(cycle[(index + 1) % cycle.Length])[1] + new NVector2(TileProfiles.Length, 0f);
-        chain.PrevVertex = new Vector2(previous.X, previous.Y);
-        chain.NextVertex = new Vector2(next.X, next.Y);
+        var chain = new ChainShape(vertices, false)
+        {
+            PrevVertex = new Vector2(points[0].X - DemoGround.Spacing, points[0].Y),
+            NextVertex = new Vector2(points[^1].X + DemoGround.Spacing, points[^1].Y),
+        };
         var body = _world.CreateBody(origin, 0f, BodyType.Static);
-        body.CreateFixture(chain).Friction = CarTuning.GroundFriction;
+        body.CreateFixture(chain).Friction = DemoCarSpec.GroundFriction;
     }
 
     private WheelJoint AddWheel(NVector2 anchor)
     {
         var local = new Vector2(anchor.X, anchor.Y);
         var wheel = _world.CreateBody(_chassis.GetWorldPoint(local), 0f, BodyType.Dynamic);
-        wheel.CreateFixture(new CircleShape(CarTuning.WheelRadius, CarTuning.WheelDensity)).Friction = CarTuning.WheelFriction;
+        wheel.CreateFixture(new CircleShape(DemoCarSpec.WheelRadius, DemoCarSpec.WheelDensity)).Friction = DemoCarSpec.WheelFriction;
         var joint = new WheelJoint(_chassis, wheel, wheel.Position, _chassis.GetWorldVector(new Vector2(0f, 1f)), useWorldCoordinates: true)
         {
-            Frequency = CarTuning.SuspensionFrequency,
-            DampingRatio = CarTuning.SuspensionDamping,
-            MaxMotorTorque = CarTuning.MaxMotorTorque,
+            Frequency = DemoCarSpec.SuspensionFrequency,
+            DampingRatio = DemoCarSpec.SuspensionDamping,
+            MaxMotorTorque = DemoCarSpec.MaxMotorTorque,
         };
         _world.Add(joint);
         return joint;

@@ -8,8 +8,8 @@ using Tessel.Engine.Testing.Scenarios;
 namespace Dunehop.Bench;
 
 /// <summary>
-/// One physics step of the demo scenario (8 hilly chain tiles, the tuned car at full throttle, 40 coin triggers,
-/// 5 boxes) through our engine against the same bodies in a bare Aether world, in this process. The two step in
+/// One physics step of the engine's scenario (8 bumpy chain tiles, the scenario car at full throttle, 40 coin
+/// triggers, 5 boxes) through our engine against the same bodies in a bare Aether world, in this process. The two step in
 /// turns, so load on the machine hits both alike. The engine's figure is a whole 0.02 s frame holding exactly one
 /// step: physics-step hooks, pose sync, world step, contact dispatch, and the frame's other phases.
 /// Allocations are counted in separate runs so the timer reads do not mix in.
@@ -25,13 +25,15 @@ internal static class PhysicsStepBenchmark
     private const int Rounds = 8;
     private static readonly Vector2 CarStart = new(0f, 1f);
     private static readonly Vector2 CoinsFrom = new(10f, 0f);
-    private static readonly Vector2 BoxesAt = new(60f, 0f);
+    // On the first tile's flat run-out, past its bump.
+    private static readonly Vector2 BoxesAt = new(40f, 0f);
 
     public static void Run()
     {
         var engine = new List<double>(Rounds * MeasuredSteps);
         var bare = new List<double>(Rounds * MeasuredSteps);
         var bodies = (Engine: 0, Bare: 0);
+        var carX = (Engine: 0f, Bare: 0f);
         for (var round = 0; round < Rounds; round++)
         {
             using var game = StartEngine();
@@ -53,6 +55,7 @@ internal static class PhysicsStepBenchmark
             }
 
             bodies = (PhysicsSystem.For(game.Runtime).BodyCount, world.BodyCount);
+            carX = (CarX(game.Runtime), world.CarX);
         }
 
         var (engineBytes, bareBytes) = MeasureAllocations();
@@ -60,6 +63,9 @@ internal static class PhysicsStepBenchmark
         engine.Sort();
         bare.Sort();
         Console.Out.WriteLine($"physics step: {bodies.Engine} bodies (bare world: {bodies.Bare}), {Rounds} × {MeasuredSteps} steps each, interleaved");
+
+        // Both worlds run the same scenario: after the same steps their cars should have come about as far.
+        Console.Out.WriteLine($"  car x after the last round: engine {carX.Engine:F1}, bare {carX.Bare:F1}");
         Report("engine", engine, engineBytes);
         Report("bare", bare, bareBytes);
         Console.Out.WriteLine(
@@ -81,6 +87,8 @@ internal static class PhysicsStepBenchmark
         game.Start();
         return game;
     }
+
+    private static float CarX(Runtime runtime) => runtime.FindFirstOfType<DemoDriver>()!.Object.Position.X;
 
     private static void Warm(Runtime runtime, BarePhysicsWorld world)
     {

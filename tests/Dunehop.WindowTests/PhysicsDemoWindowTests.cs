@@ -1,3 +1,5 @@
+using Tessel.Engine.Testing.Scenarios;
+
 namespace Dunehop.WindowTests;
 
 /// <summary>The engine's physics demo in a real window: ground, car and wheels are drawn where the camera puts them.</summary>
@@ -17,15 +19,20 @@ public sealed class PhysicsDemoWindowTests
         var picture = Picture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
 
-        // The camera follows the car, which rests on the flat run-up: chassis at the centre, wheels 1.15 units
-        // (59 px) either side and 0.27 units (14 px) lower; below each wheel centre is tyre, not spoke.
-        // The sky is a procedural texture: its top is much darker than the camera's plain background.
+        // The camera follows the car, which rests on the flat run-up: chassis at the centre, wheel centres at their
+        // anchors (the springs barely give under the box); half a radius below each is tyre, not spoke. Under the
+        // wheels lies the ground's grass band, then dirt. The sky is a procedural texture: its top is much darker
+        // than the camera's plain background.
+        var pixelsPerUnit = picture.Height / (2f * DemoScene.CameraSize);
+        var wheelDx = (int)(DemoCarSpec.FrontAnchor.X * pixelsPerUnit);
+        var belowHub = 360 + (int)((-DemoCarSpec.FrontAnchor.Y + DemoCarSpec.WheelRadius * 0.5f) * pixelsPerUnit);
+        var inDirt = 360 + (int)((-DemoCarSpec.FrontAnchor.Y + DemoCarSpec.WheelRadius + 0.3f) * pixelsPerUnit) + 8;
         AssertColor(picture, 20, 20, c => c.B > 180 && c.R < 110, "sky texture");
         AssertColor(picture, 20, 700, c => c.R > c.G && c.G > c.B && c.R > 110, "ground");
         AssertColor(picture, 640, 360, c => c.R > 180 && c.G < 80 && c.B < 80, "car body");
-        AssertColor(picture, 581, 383, c => c.R < 50 && c.G < 50 && c.B < 50, "back wheel");
-        AssertColor(picture, 699, 383, c => c.R < 50 && c.G < 50 && c.B < 50, "front wheel");
-        AssertColor(picture, 640, 420, c => c.R > c.G && c.G > c.B, "ground under the car");
+        AssertColor(picture, 640 - wheelDx, belowHub, c => c.R < 50 && c.G < 50 && c.B < 50, "back wheel");
+        AssertColor(picture, 640 + wheelDx, belowHub, c => c.R < 50 && c.G < 50 && c.B < 50, "front wheel");
+        AssertColor(picture, 640, inDirt, c => c.R > c.G && c.G > c.B, "ground under the car");
     }
 
     private static void AssertColor(Picture picture, int x, int y, Func<Pixel, bool> expected, string what)

@@ -5,50 +5,32 @@ using Tessel.Engine.Physics;
 namespace Tessel.Engine.Testing.Scenarios;
 
 /// <summary>
-/// Drives a scenario car each physics step, the way the game's control loop does: the arrow keys when one is held,
-/// else <see cref="FixedAxis"/>. Motors run at axis × speed + capacity while the axis is not 0, and a forward tilt
-/// torque is applied while accelerating.
+/// Drives a scenario car each physics step: both wheel motors are held at axis × <see cref="MotorSpeed"/>, so
+/// letting go brakes the car to a stop. The axis comes from the arrow keys when one is held, else
+/// <see cref="FixedAxis"/>.
 /// </summary>
 public sealed class DemoDriver : Component
 {
-    public Body? Chassis;
     public WheelJoint? BackWheel;
     public WheelJoint? FrontWheel;
 
     /// <summary>The axis used while no arrow key is held (1: full throttle headless, 0: wait for the keys).</summary>
     public float FixedAxis;
 
-    public float Speed = CarTuning.Speed;
-    public float EngineCapacity = CarTuning.EngineCapacity;
-    public float RotationSpeed = CarTuning.RotationSpeed;
+    public float MotorSpeed = DemoCarSpec.MotorSpeed;
 
     protected internal override void OnPhysicsStep()
     {
-        if (Chassis is null || BackWheel is null || FrontWheel is null)
+        if (BackWheel is null || FrontWheel is null)
         {
             return;
         }
 
-        var axis = ReadAxis();
-        var movement = axis * Speed;
-        if (movement != 0)
-        {
-            var motor = new JointMotor(movement + EngineCapacity, CarTuning.MaxMotorTorque);
-            BackWheel.UseMotor = true;
-            FrontWheel.UseMotor = true;
-            BackWheel.Motor = motor;
-            FrontWheel.Motor = motor;
-        }
-        else
-        {
-            BackWheel.UseMotor = false;
-            FrontWheel.UseMotor = false;
-        }
-
-        if (axis > 0)
-        {
-            Chassis.AddTorque(-(RotationSpeed * Runtime.Time.DeltaTime));
-        }
+        var motor = new JointMotor(ReadAxis() * MotorSpeed, DemoCarSpec.MaxMotorTorque);
+        BackWheel.UseMotor = true;
+        FrontWheel.UseMotor = true;
+        BackWheel.Motor = motor;
+        FrontWheel.Motor = motor;
     }
 
     private float ReadAxis()

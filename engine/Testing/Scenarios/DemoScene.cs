@@ -6,14 +6,14 @@ using Tessel.Engine.Scenes;
 namespace Tessel.Engine.Testing.Scenarios;
 
 /// <summary>
-/// The engine's physics demo: the tuned car on four hilly tiles (starting on the second) with a box stack ahead, a following camera and a
-/// procedural sky. Colours are fixed so screenshots can be probed.
+/// The engine's physics demo: the scenario car on four bumpy tiles (starting on the second) with a box stack ahead, a
+/// following camera and a procedural sky. Colours are fixed so screenshots can be probed.
 /// </summary>
 public static class DemoScene
 {
     public const string Name = "PhysicsDemo";
-    /// <summary>The car starts 2.5 units into the second tile's flat run-up, with a whole tile behind it.</summary>
-    public const float GroundStart = -2.5f - TileProfiles.Length;
+    /// <summary>The car starts 4 units into the second tile's flat run-up, with a whole tile behind it.</summary>
+    public const float GroundStart = -4f - DemoGround.Length;
     public const float CameraSize = 7f;
     public static readonly Vector2 CarStart = new(0f, 1.2f);
 
@@ -47,7 +47,8 @@ public static class DemoScene
             edge.Add(new PolylineRenderer { Points = surface, Thickness = 0.08f, Color = GrassEdge });
         }
 
-        foreach (var box in PhysicsScenarios.BoxStack(scene, new Vector2(64f, 0f), 4))
+        // On the flat run-out after the first bump.
+        foreach (var box in PhysicsScenarios.BoxStack(scene, new Vector2(GroundStart + DemoGround.Length + DemoGround.BumpEnd + 5f, 0f), 4))
         {
             box.Object.Add(new RoundedRectangleRenderer { Size = Vector2.One, CornerRadius = 0.12f, Color = Crate });
         }
@@ -74,18 +75,15 @@ public static class DemoScene
 
     private static void Paint(DemoCar car)
     {
-        car.Root.Add(new RectangleRenderer { Size = CarTuning.ChassisSize, Color = CarPaint });
-        var cabin = car.Root.CreateChild("Cabin");
-        cabin.LocalPosition = new Vector3(CarTuning.CabinOffset, 0.001f);
-        cabin.Add(new RoundedRectangleRenderer { Size = CarTuning.CabinSize, CornerRadius = 0.15f, Color = CarPaint });
+        car.Root.Add(new RoundedRectangleRenderer { Size = DemoCarSpec.ChassisSize, CornerRadius = 0.12f, Color = CarPaint });
         foreach (var wheel in new[] { car.BackWheel, car.FrontWheel })
         {
-            wheel.Object.Add(new CircleRenderer { Radius = CarTuning.WheelRadius, Color = Tyre });
+            wheel.Object.Add(new CircleRenderer { Radius = DemoCarSpec.WheelRadius, Color = Tyre });
 
             // A spoke from the hub to the rim, so the spin is plain to see.
             var spoke = wheel.Object.CreateChild("Spoke");
-            spoke.LocalPosition = new Vector3(CarTuning.WheelRadius * 0.4f, 0f, -0.001f);
-            spoke.Add(new RectangleRenderer { Size = new Vector2(CarTuning.WheelRadius * 0.8f, 0.1f), Color = Spoke });
+            spoke.LocalPosition = new Vector3(DemoCarSpec.WheelRadius * 0.4f, 0f, -0.001f);
+            spoke.Add(new RectangleRenderer { Size = new Vector2(DemoCarSpec.WheelRadius * 0.8f, 0.1f), Color = Spoke });
         }
     }
 }

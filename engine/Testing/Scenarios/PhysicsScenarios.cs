@@ -6,34 +6,29 @@ using Tessel.Engine.Scenes;
 namespace Tessel.Engine.Testing.Scenarios;
 
 /// <summary>
-/// Shared physics set-ups for tests, window runs and benchmarks alike: hilly chain ground, the tuned box car on two
-/// wheel joints, a stack of boxes.
+/// Shared physics set-ups for tests, window runs and benchmarks alike: bumpy chain ground, a box car on two wheel
+/// joints, a stack of boxes, coin triggers.
 /// </summary>
 public static class PhysicsScenarios
 {
-    /// <summary>The profiles in the order the ground repeats them.</summary>
-    public static readonly Vector3[][] GroundCycle = [TileProfiles.Kicker, TileProfiles.Camel, TileProfiles.Table];
-
     /// <summary>
-    /// Ground tiles laid end to end from <paramref name="startX"/>, each a static edge chain whose ghost vertices
-    /// are its neighbours' points, so nothing catches on the seams.
+    /// Ground tiles laid end to end from <paramref name="startX"/>, each a static edge chain. Tiles are flat at their
+    /// ends, so a straight ghost vertex on each side matches the neighbour and nothing catches on the seams.
     /// </summary>
     public static SceneObject[] Ground(Scene scene, int tileCount, float startX = 0f)
     {
         var tiles = new SceneObject[tileCount];
         for (var i = 0; i < tileCount; i++)
         {
-            var points = TileProfiles.Sample(GroundCycle[i % GroundCycle.Length]);
-            var next = TileProfiles.Sample(GroundCycle[(i + 1) % GroundCycle.Length]);
-            var previous = TileProfiles.Sample(GroundCycle[(i + GroundCycle.Length - 1) % GroundCycle.Length]);
+            var points = DemoGround.Sample();
             var tile = scene.CreateObject("Ground" + (i + 1));
-            tile.Position = new Vector3(startX + i * TileProfiles.Length, 0f, 0.59f);
+            tile.Position = new Vector3(startX + i * DemoGround.Length, 0f, 0.59f);
             tile.Add(new EdgeChainCollider
             {
                 Points = points,
-                PreviousGhost = i == 0 ? new Vector2(-TileProfiles.Spacing, 0f) : previous[^2] - new Vector2(TileProfiles.Length, 0f),
-                NextGhost = i == tileCount - 1 ? new Vector2(TileProfiles.Length + TileProfiles.Spacing, 0f) : next[1] + new Vector2(TileProfiles.Length, 0f),
-                Friction = CarTuning.GroundFriction,
+                PreviousGhost = points[0] - new Vector2(DemoGround.Spacing, 0f),
+                NextGhost = points[^1] + new Vector2(DemoGround.Spacing, 0f),
+                Friction = DemoCarSpec.GroundFriction,
             });
             tiles[i] = tile;
         }
@@ -46,35 +41,34 @@ public static class PhysicsScenarios
     {
         var floor = scene.CreateObject("Floor");
         floor.Position = new Vector3(0f, top - 0.5f, 0.59f);
-        floor.Add(new BoxCollider { Size = new Vector2(width, 1f), Friction = CarTuning.GroundFriction });
+        floor.Add(new BoxCollider { Size = new Vector2(width, 1f), Friction = DemoCarSpec.GroundFriction });
         return floor;
     }
 
-    /// <summary>The tuned car: a chassis with a cabin, two wheels as its children, held by sprung wheel joints.</summary>
+    /// <summary>The scenario car: a box chassis with its two wheels as children, held by sprung wheel joints.</summary>
     public static DemoCar Car(Scene scene, Vector2 position, string name = "Car")
     {
         var root = scene.CreateObject(name);
         root.Position = new Vector3(position, 0f);
         var chassis = root.Add(new Body
         {
-            Mass = CarTuning.ChassisMass,
-            CenterOfMass = CarTuning.CenterOfMass,
-            Inertia = CarTuning.ChassisInertia,
-            AngularDamping = CarTuning.ChassisAngularDamping,
+            Mass = DemoCarSpec.ChassisMass,
+            CenterOfMass = DemoCarSpec.CenterOfMass,
+            Inertia = DemoCarSpec.ChassisInertia,
+            AngularDamping = DemoCarSpec.ChassisAngularDamping,
         });
-        root.Add(new BoxCollider { Size = CarTuning.ChassisSize, Friction = CarTuning.BodyFriction });
-        root.Add(new BoxCollider { Size = CarTuning.CabinSize, Offset = CarTuning.CabinOffset, Friction = CarTuning.BodyFriction });
+        root.Add(new BoxCollider { Size = DemoCarSpec.ChassisSize, Friction = DemoCarSpec.BodyFriction });
 
-        var back = Wheel(root, "BackWheel", CarTuning.BackAnchor);
-        var front = Wheel(root, "FrontWheel", CarTuning.FrontAnchor);
-        var backJoint = root.Add(Joint(back, CarTuning.BackAnchor));
-        var frontJoint = root.Add(Joint(front, CarTuning.FrontAnchor));
+        var back = Wheel(root, "BackWheel", DemoCarSpec.BackAnchor);
+        var front = Wheel(root, "FrontWheel", DemoCarSpec.FrontAnchor);
+        var backJoint = root.Add(Joint(back, DemoCarSpec.BackAnchor));
+        var frontJoint = root.Add(Joint(front, DemoCarSpec.FrontAnchor));
         return new DemoCar { Root = root, Chassis = chassis, BackWheel = back, FrontWheel = front, BackJoint = backJoint, FrontJoint = frontJoint };
     }
 
     /// <summary>Adds a driver to a car; <paramref name="fixedAxis"/> is used while no arrow key is held.</summary>
     public static DemoDriver Drive(DemoCar car, float fixedAxis) =>
-        car.Root.Add(new DemoDriver { Chassis = car.Chassis, BackWheel = car.BackJoint, FrontWheel = car.FrontJoint, FixedAxis = fixedAxis });
+        car.Root.Add(new DemoDriver { BackWheel = car.BackJoint, FrontWheel = car.FrontJoint, FixedAxis = fixedAxis });
 
     /// <summary>Dynamic unit boxes stacked upwards from a bottom centre.</summary>
     public static Body[] BoxStack(Scene scene, Vector2 bottom, int count, float size = 1f)
@@ -116,8 +110,7 @@ public static class PhysicsScenarios
     public static float GroundHeight(float groundStart, float x)
     {
         var along = Math.Max(0f, x - groundStart);
-        var tile = (int)(along / TileProfiles.Length);
-        return TileProfiles.HeightAt(GroundCycle[tile % GroundCycle.Length], along - tile * TileProfiles.Length);
+        return DemoGround.HeightAt(along % DemoGround.Length);
     }
 
     private static Body Wheel(SceneObject car, string name, Vector2 anchor)
@@ -125,7 +118,7 @@ public static class PhysicsScenarios
         var wheel = car.CreateChild(name);
         wheel.LocalPosition = new Vector3(anchor, -0.01f);
         var body = wheel.Add(new Body());
-        wheel.Add(new CircleCollider { Radius = CarTuning.WheelRadius, Density = CarTuning.WheelDensity, Friction = CarTuning.WheelFriction });
+        wheel.Add(new CircleCollider { Radius = DemoCarSpec.WheelRadius, Density = DemoCarSpec.WheelDensity, Friction = DemoCarSpec.WheelFriction });
         return body;
     }
 
@@ -134,8 +127,8 @@ public static class PhysicsScenarios
         ConnectedBody = wheel,
         Anchor = anchor,
         Axis = Vector2.UnitY,
-        Frequency = CarTuning.SuspensionFrequency,
-        DampingRatio = CarTuning.SuspensionDamping,
-        MaxMotorTorque = CarTuning.MaxMotorTorque,
+        Frequency = DemoCarSpec.SuspensionFrequency,
+        DampingRatio = DemoCarSpec.SuspensionDamping,
+        MaxMotorTorque = DemoCarSpec.MaxMotorTorque,
     };
 }

@@ -22,8 +22,8 @@ public sealed class BodyTests
             }
             else
             {
-                // The kicker tile is flat at height 0 for its first five units.
-                PhysicsScenarios.Ground(scene, 1, startX: -2.5f);
+                // The tile's run-up is flat at height 0 before its bump.
+                PhysicsScenarios.Ground(scene, 1, startX: -DemoGround.BumpStart / 2f);
             }
 
             box = PhysicsScenarios.BoxStack(scene, new Vector2(0f, 3f), 1)[0];
@@ -67,10 +67,10 @@ public sealed class BodyTests
         using var game = new TestGame().WithScene("S", scene => car = PhysicsScenarios.Car(scene, new Vector2(0f, 5f)));
         game.Start();
 
-        Assert.Equal(CarTuning.ChassisMass, car!.Chassis.Mass, 0.01f);
-        Assert.Equal(CarTuning.CenterOfMass, car.Chassis.CenterOfMass);
-        Assert.Equal(CarTuning.ChassisInertia, car.Chassis.Inertia, 0.1f);
-        Assert.Equal(CarTuning.WheelMass, car.BackWheel.Mass, 0.01f);
+        Assert.Equal(DemoCarSpec.ChassisMass, car!.Chassis.Mass, 0.01f);
+        Assert.Equal(DemoCarSpec.CenterOfMass, car.Chassis.CenterOfMass);
+        Assert.Equal(DemoCarSpec.ChassisInertia, car.Chassis.Inertia, 0.1f);
+        Assert.Equal(DemoCarSpec.WheelMass, car.BackWheel.Mass, 0.01f);
     }
 
     [Fact]

@@ -5,11 +5,11 @@ using Tessel.Engine.Testing.Scenarios;
 
 namespace Tessel.Engine.Tests.Physics;
 
-/// <summary>The tuned car on wheel joints over chain ground.</summary>
+/// <summary>The scenario car on wheel joints over chain ground.</summary>
 public sealed class CarTests
 {
     [Fact]
-    public void MotorDrivenCarClimbsTheHillsSteadilyWithoutTunnellingOrFlipping()
+    public void MotorDrivenCarClimbsTheBumpsSteadilyWithoutTunnellingOrFlipping()
     {
         DemoCar? car = null;
         using var game = new TestGame().WithScene("S", scene =>
@@ -36,8 +36,8 @@ public sealed class CarTests
             lastX = x;
         }
 
-        // Past the first crest and well into the third tile.
-        Assert.True(lastX > 130f, $"x = {lastX}");
+        // Over two bumps and onto the third tile's.
+        Assert.True(lastX > -5f + 2 * DemoGround.Length + DemoGround.BumpStart, $"x = {lastX}");
     }
 
     [Theory]
@@ -78,14 +78,14 @@ public sealed class CarTests
         game.RunFrames(20);
 
         Assert.Equal(1, physics.JointCount);
-        Assert.True(AnchorGap(car, car.FrontWheel, CarTuning.FrontAnchor) > 0.8f, "the front wheel stayed with the car");
-        Assert.True(AnchorGap(car, car.BackWheel, CarTuning.BackAnchor) < 0.3f, "the back wheel came off too");
+        Assert.True(AnchorGap(car, car.FrontWheel, DemoCarSpec.FrontAnchor) > 0.8f, "the front wheel stayed with the car");
+        Assert.True(AnchorGap(car, car.BackWheel, DemoCarSpec.BackAnchor) < 0.3f, "the back wheel came off too");
 
         car.FrontJoint.Enabled = true;
         game.RunFrames(120);
 
         Assert.Equal(2, physics.JointCount);
-        Assert.True(AnchorGap(car, car.FrontWheel, CarTuning.FrontAnchor) < 0.3f, "the front wheel did not come back");
+        Assert.True(AnchorGap(car, car.FrontWheel, DemoCarSpec.FrontAnchor) < 0.3f, "the front wheel did not come back");
     }
 
     private static float AnchorGap(DemoCar car, Body wheel, Vector2 anchor)
@@ -99,6 +99,6 @@ public sealed class CarTests
     {
         var position = wheel.Object.Position;
         var ground = PhysicsScenarios.GroundHeight(groundStart, position.X);
-        Assert.True(position.Y > ground + CarTuning.WheelRadius * 0.8f, $"wheel at ({position.X}, {position.Y}) sank into ground at {ground}");
+        Assert.True(position.Y > ground + DemoCarSpec.WheelRadius * 0.8f, $"wheel at ({position.X}, {position.Y}) sank into ground at {ground}");
     }
 }
