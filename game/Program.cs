@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Dunehop.Settings;
 using Tessel.Engine.Hosting;
 
 namespace Dunehop;
@@ -21,12 +22,23 @@ public static class Program
         // Measurement hooks for the window benchmarks, not for players.
         var frameStats = new Option<string?>("--frame-stats") { Description = "Window only: write every frame's duration to this file at exit.", Hidden = true };
         var captureFrame = new Option<string?>("--capture-frame") { Description = "Window only: write the primitives of a frame every half second, and of the last, to this file.", Hidden = true };
+        var versionService = new Option<string?>("--version-service") { Description = "The full address the version check posts to, path included (for a local service: http://127.0.0.1:PORT/api/common/get_project_version)." };
         var script = new Option<string?>("--script") { Description = "Play an input script: one timed command a line (click, hold, release, key, type, screenshot, quit)." };
 
         var root = new RootCommand("Dunehop: drive over endless hills.")
         {
-            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, autopilot, script, frameStats, captureFrame,
+            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, autopilot, script, versionService, frameStats, captureFrame,
         };
+
+        // The command line's own --version prints this build's version text, the one the version check compares.
+        for (var i = 0; i < root.Options.Count; i++)
+        {
+            if (root.Options[i] is VersionOption version)
+            {
+                version.Action = new PrintVersion();
+            }
+        }
+
         root.SetAction(result => GameLauncher.Run(new HostOptions
         {
             Headless = result.GetValue(headless),
@@ -41,7 +53,22 @@ public static class Program
             FrameStatisticsFile = result.GetValue(frameStats),
             CaptureFile = result.GetValue(captureFrame),
             WindowTitle = "Dunehop",
-        }, new GameOptions { StateFile = result.GetValue(state), Autopilot = result.GetValue(autopilot) }));
+        }, new GameOptions
+        {
+            StateFile = result.GetValue(state),
+            Autopilot = result.GetValue(autopilot),
+            VersionService = result.GetValue(versionService),
+        }));
         return root.Parse(args).Invoke();
+    }
+}
+
+/// <summary>Prints the build's version text for <c>--version</c>.</summary>
+internal sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+{
+    public override int Invoke(ParseResult parseResult)
+    {
+        parseResult.InvocationConfiguration.Output.WriteLine(BuildSettings.BuildVersion);
+        return 0;
     }
 }

@@ -38,6 +38,9 @@ public sealed class InputField : Selectable
     /// <summary>Fires with the new text whenever the text changes.</summary>
     public event Action<string>? ValueChanged;
 
+    /// <summary>Fires with a typed character the content filter turned away, so the screen can say why.</summary>
+    public event Action<char>? Refused;
+
     /// <summary>Fires with the text when an edit ends.</summary>
     public event Action<string>? EditEnded;
 
@@ -151,6 +154,7 @@ public sealed class InputField : Selectable
         var current = _replaceOnType ? "" : _text;
         if (!Admits(current, next))
         {
+            Refused?.Invoke(next);
             return;
         }
 

@@ -1,4 +1,5 @@
 using Dunehop.Scenes;
+using Dunehop.Settings;
 using Tessel.Engine.Hosting;
 
 namespace Dunehop;
@@ -13,6 +14,13 @@ public static class GameLauncher
         game ??= new GameOptions();
         return HostRunner.Run(options, ApplicationName, runtime =>
         {
+            var settings = BuildSettings.Shipped;
+            if (game.VersionService is { Length: > 0 } address)
+            {
+                settings = settings with { VersionServiceAddress = address };
+            }
+
+            GameSettings.Install(runtime, settings);
             SceneCatalog.RegisterAll(runtime);
             if (game.StateFile is { } stateFile)
             {

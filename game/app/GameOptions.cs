@@ -8,4 +8,7 @@ public sealed class GameOptions
 
     /// <summary>Let the built-in driver play.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>Where the version check posts instead of the shipped address (a local service for play-testing).</summary>
+    public string? VersionService { get; init; }
 }

@@ -13,6 +13,9 @@ internal sealed class MainLevelRefs
     public CarModelSpecfication CarModel = null!;
     public Camera Camera = null!;
 
+    /// <summary>The ways out of a run, for every screen that offers restart or the main menu.</summary>
+    public Restart Restart = null!;
+
     /// <summary>The objects of the root model, view and controller: sub-models, sub-views and sub-controllers go under them.</summary>
     public SceneObject ModelObject = null!;
     public SceneObject ViewObject = null!;

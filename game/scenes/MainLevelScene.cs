@@ -4,7 +4,7 @@ namespace Dunehop.Scenes;
 
 /// <summary>
 /// Builds the "MainLevel" scene: the world (camera, application root, cars, ground, backdrop, HUD) and the garage
-/// (land and car choice, upgrades), each in its own partial file.
+/// (land and car choice, upgrades) and the shell (pause, console), each in its own partial file.
 /// </summary>
 public static partial class MainLevelScene
 {
@@ -13,6 +13,7 @@ public static partial class MainLevelScene
         var refs = new MainLevelRefs();
         BuildWorld(scene, refs);
         BuildGarage(scene, refs);
+        BuildShell(scene, refs);
     }
 
     /// <summary>The choice screens and the garage, built on the root objects the world created.</summary>

@@ -1,0 +1,29 @@
+namespace Dunehop;
+
+/// <summary>Pausing a run: the game's clock stops and the pause overlay comes up; resuming reverses both.</summary>
+public sealed partial class GameController
+{
+    public void OnPaused()
+    {
+        Runtime.Time.TimeScale = 0f;
+        IsPaused = true;
+        app?.model?.PauseScreen?.SetActive(true);
+    }
+
+    public void OnResume()
+    {
+        Runtime.Time.TimeScale = 1f;
+        app?.model?.PauseScreen?.SetActive(false);
+        IsPaused = false;
+    }
+
+    // Losing the window (minimised, another window on top) and coming back alike land a run on the pause overlay,
+    // so a player who returns finds the game waiting for them.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (InPlayMode)
+        {
+            OnPaused();
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Tessel.Engine.Core;
+using Tessel.Engine.Input;
+
+namespace Dunehop;
+
+/// <summary>Escape on the main menu: closes an open dialog or the credits, else asks whether to quit.</summary>
+public sealed class MenuKeys : Component
+{
+    public PlayGame? Menu;
+
+    protected override void OnFrame()
+    {
+        if (Menu is null || InputSystem.Of(Runtime) is not { } input || !input.KeyWentDown(Key.Escape))
+        {
+            return;
+        }
+
+        if (Menu.QuitConformation is { } quit && quit.GetBool(PlayGame.ShowDialogParameter))
+        {
+            Menu.QuitCanceled();
+        }
+        else if (Menu.creditPanel is { } credits && credits.GetBool(PlayGame.CreditParameter))
+        {
+            Menu.GoBack();
+        }
+        else
+        {
+            Menu.QuitConfirm();
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Tessel.Engine.Core;
+
+namespace Dunehop;
+
+/// <summary>The ways out of a run: the same land and car again, or back to the main menu.</summary>
+public sealed class Restart : Component
+{
+    public const float RestartDamp = 1f;
+    public const float MenuDamp = 2f;
+
+    public void RestartGame() => Initiate.Fade(Runtime, "MainLevel", Initiate.Black, RestartDamp);
+
+    public void ReturnToMainMenu()
+    {
+        // A fade runs on scaled time: from the pause overlay it would never move at time scale 0.
+        Runtime.Time.TimeScale = 1f;
+        Initiate.Fade(Runtime, "Splash", Initiate.Black, MenuDamp);
+    }
+}
