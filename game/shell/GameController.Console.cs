@@ -88,12 +88,12 @@ public sealed partial class GameController
     {
         var model = app!.model!;
         var device = PlatformServices.For(Runtime).Device;
-        if (model.SysInfo?.GetComponentInChildren<Label>() is { } sys)
+        if (model.SysInfo?.GetComponentInChildren<Label>(includeInactive: true) is { } sys)
         {
             sys.Text = ProcessorText(device);
         }
 
-        if (model.GraphicsInfo?.GetComponentInChildren<Label>() is { } graphics)
+        if (model.GraphicsInfo?.GetComponentInChildren<Label>(includeInactive: true) is { } graphics)
         {
             graphics.Text = GraphicsText(device);
         }
