@@ -27,7 +27,21 @@ internal static class GameProcess
     /// <summary>The engine's stand-alone demo (physics and widget scenes), built beside the tests.</summary>
     public static string DemoAssembly => Built(Path.Combine("tests", "Tessel.Engine.Demo"), "Tessel.Engine.Demo.dll", "Build the demo first.");
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) => RunAssembly(GameAssembly, timeout, arguments);
+    /// <summary>
+    /// Runs the game. Unless the test names its own, the version check is pointed at a closed port on 127.0.0.1,
+    /// so no window test ever asks the network.
+    /// </summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) =>
+        RunAssembly(GameAssembly, timeout, arguments.Contains("--version-service") ? arguments : [.. arguments, "--version-service", ClosedLoopbackService()]);
+
+    private static string ClosedLoopbackService()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}/api/common/get_project_version";
+    }
 
     private static string Built(string projectDirectory, string assembly, string hint)
     {
