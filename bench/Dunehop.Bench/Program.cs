@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>
     ["physics"] = PhysicsStepBenchmark.Run,
     ["driving"] = DrivingBenchmark.Run,
     ["memory"] = PlayMemoryBenchmark.Run,
+    ["views"] = ViewsBenchmark.Run,
 };
 
 var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
