@@ -2,6 +2,8 @@ using System.Text;
 using Dunehop.Tests.Scenes;
 using Dunehop.Art;
 using Tessel.Engine.Core;
+using Tessel.Engine.Platform;
+using Tessel.Engine.Testing;
 using Tessel.Engine.Rendering;
 using Tessel.Engine.UI;
 
@@ -17,10 +19,10 @@ internal sealed class GarageGame : IDisposable
 
     private readonly string _directory;
 
-    private GarageGame(string directory)
+    private GarageGame(string directory, IFileSystem? fileSystem = null)
     {
         _directory = directory;
-        Level = new MainLevelGame(directory);
+        Level = new MainLevelGame(directory, fileSystem is null ? null : runtime => PlatformServices.For(runtime).Files.FileSystem = fileSystem);
         Level.RunFrames(2);
     }
 
@@ -43,16 +45,39 @@ internal sealed class GarageGame : IDisposable
         StartWithBytes([.. files.Select(file => (file.Name, Utf8.GetBytes(file.Text)))]);
 
     /// <summary>Starts the scene after writing the given files (name → exact bytes) into a fresh data directory.</summary>
-    public static GarageGame StartWithBytes(params (string Name, byte[] Bytes)[] files)
+    public static GarageGame StartWithBytes(params (string Name, byte[] Bytes)[] files) => StartOn(null, files);
+
+    /// <summary>Starts the scene with the given files on a file system that fails as the test says, from the first read on.</summary>
+    public static GarageGame StartOn(FaultyFileSystem faults, params (string Name, string Text)[] files) =>
+        StartOn(faults, [.. files.Select(file => (file.Name, Utf8.GetBytes(file.Text)))]);
+
+    /// <summary>Starts the scene after preparing a fresh data directory; the action may put anything at any path in it.</summary>
+    public static GarageGame StartPrepared(Action<string> prepare)
     {
-        var directory = Path.Combine(Path.GetTempPath(), "dunehop-garage-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(directory);
+        var directory = NewDirectory();
+        prepare(directory);
+        return new GarageGame(directory);
+    }
+
+    /// <summary>The data files as the test's file system sees them: writes and reads go through a fault it can switch on.</summary>
+    public TextFiles Files => PlatformServices.For(Runtime).Files;
+
+    private static GarageGame StartOn(FaultyFileSystem? faults, (string Name, byte[] Bytes)[] files)
+    {
+        var directory = NewDirectory();
         foreach (var (name, bytes) in files)
         {
             File.WriteAllBytes(Path.Combine(directory, name), bytes);
         }
 
-        return new GarageGame(directory);
+        return new GarageGame(directory, faults);
+    }
+
+    private static string NewDirectory()
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "dunehop-garage-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(directory);
+        return directory;
     }
 
     /// <summary>Starts with this balance in the coin bank and nothing else.</summary>
@@ -71,6 +96,9 @@ internal sealed class GarageGame : IDisposable
 
     /// <summary>The file's exact text, a byte-order mark included; null when there is no file.</summary>
     public string? Read(string name) => File.Exists(PathOf(name)) ? Utf8.GetString(File.ReadAllBytes(PathOf(name))) : null;
+
+    /// <summary>Files beside a data file that carry its name: temporary, old or damaged copies.</summary>
+    public string[] LeftoversOf(string name) => FilesNamed(name + ".").Where(file => file != name).ToArray();
 
     public string[] FilesNamed(string prefix) => Directory.GetFiles(_directory, prefix + "*").Select(Path.GetFileName).ToArray()!;
 

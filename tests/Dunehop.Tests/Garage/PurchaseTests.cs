@@ -1,3 +1,5 @@
+using Tessel.Engine.Testing;
+
 namespace Dunehop.Tests.Garage;
 
 public sealed class PurchaseTests
@@ -99,6 +101,54 @@ public sealed class PurchaseTests
 
         Assert.True(game.App.Car2IsUnlocked);
         Assert.Equal("1 2 ", game.Read("Unlocked.txt"));
+    }
+
+    [Fact]
+    public void ATagAddedToAnUnlockFileWithoutItsLastSpaceStaysSeparate()
+    {
+        using var game = GarageGame.WithCoins(5000, ("Unlocked.txt", "1"));
+        game.ChooseLand();
+        game.Slide("SlideRight");
+
+        game.Click("BuyCar2");
+        game.Relaunch();
+
+        Assert.Equal("1 2 ", game.Read("Unlocked.txt"));
+        Assert.True(game.App.Car2IsUnlocked);
+        Assert.Equal(0, game.Model.AllCoins);
+    }
+
+    // Whichever file refuses, the purchase is taken back whole: no coins go without the car, no car without coins.
+    [Theory]
+    [InlineData("Unlocked.txt")]
+    [InlineData("Score.txt")]
+    public void APurchaseTheDiskCannotKeepIsTakenBackWhole(string refusingFile)
+    {
+        using var game = GarageGame.WithCoins(6000);
+        game.ChooseLand();
+        game.Slide("SlideRight");
+        game.Files.FileSystem = new FaultyFileSystem().Fail(FileOperation.WriteNew, refusingFile);
+
+        game.Click("BuyCar2");
+
+        Assert.Equal("Could not save! Nothing was bought", game.MessageText);
+        Assert.True(game.Upgrade.Message!.ActiveSelf);
+        Assert.Equal(("6000\n", "1 "), (game.Read("Score.txt"), game.Read("Unlocked.txt")));
+        Assert.Equal((6000, 6000, "6000"), (game.Model.AllCoins, game.Bank.CollectedCoins, game.Text(game.Model.TotalCoins)));
+        Assert.False(game.App.Car2IsUnlocked);
+        Assert.True(game.Model.CarToBuyPurchasePanel_1!.ActiveSelf);
+        Assert.False(game.ButtonNamed("StartRiding").Interactable);
+        Assert.DoesNotContain(game.LogLines, line => line.StartsWith("new coins written", StringComparison.Ordinal));
+        Assert.Contains(game.LogLines, line => line.StartsWith("Warning: Car 2 not bought", StringComparison.Ordinal));
+        Assert.Empty(game.LeftoversOf("Score.txt"));
+        Assert.Empty(game.LeftoversOf("Unlocked.txt"));
+
+        // With room again the same purchase goes through.
+        game.Files.FileSystem = Tessel.Engine.Platform.LocalFileSystem.Instance;
+        game.Click("BuyCar2");
+        game.Relaunch();
+        Assert.True(game.App.Car2IsUnlocked);
+        Assert.Equal(("1000\n", "1 2 "), (game.Read("Score.txt"), game.Read("Unlocked.txt")));
     }
 
     [Fact]

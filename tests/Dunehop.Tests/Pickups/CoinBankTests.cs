@@ -1,4 +1,6 @@
 using Dunehop.Tests.Garage;
+using Tessel.Engine.Platform;
+using Tessel.Engine.Testing;
 
 namespace Dunehop.Tests.Pickups;
 
@@ -55,5 +57,48 @@ public sealed class CoinBankTests
 
         Assert.Equal("800\n", game.Read("Score.txt"));
         Assert.Equal(800, game.Bank.WroteFromFile_Score());
+    }
+
+    [Fact]
+    public void ALargeBankIsReadFromItsFirstLine()
+    {
+        using var game = GarageGame.Start(("Score.txt", "7000\n" + new string('#', 2 * TextFiles.MaxFileBytes)));
+        game.ChooseLand();
+
+        Assert.Equal((7000, 7000), (game.Model.AllCoins, game.Bank.CollectedCoins));
+        Assert.Empty(game.LeftoversOf("Score.txt"));
+
+        game.Click("UpgradeEngine");
+
+        Assert.Equal("6000\n", game.Read("Score.txt"));
+    }
+
+    // A bank whose content cannot be seen holds a balance nobody knows: it is shown as unknown, nothing is charged
+    // against it, and no write (a run's coins, a purchase) replaces it.
+    [Theory]
+    [InlineData("no permission")]
+    [InlineData("pipe")]
+    public void ABankThatCannotBeReadIsNeverWrittenOver(string kind)
+    {
+        using var game = kind == "pipe"
+            ? GarageGame.StartPrepared(directory => SpecialFiles.CreateFifo(Path.Combine(directory, "Score.txt")))
+            : GarageGame.StartOn(new FaultyFileSystem { FailureMessage = "Permission denied" }.Fail(FileOperation.Read, "Score.txt"), ("Score.txt", "52000\n"));
+        game.ChooseLand();
+
+        Assert.Equal((0, 0), (game.Model.AllCoins, game.Bank.CollectedCoins));
+        Assert.Equal("?", game.Text(game.Model.TotalCoins));
+        Assert.False(game.Bank.WriteIntoFile_Score("150"));
+        game.Click("UpgradeNitro");
+
+        Assert.Equal("Coins could not be read!", game.MessageText);
+        Assert.Equal(kind == "pipe" ? FileKind.Other : FileKind.File, game.Files.KindOf(game.PathOf("Score.txt")));
+        if (kind != "pipe")
+        {
+            Assert.Equal("52000\n", game.Read("Score.txt"));
+        }
+
+        Assert.Empty(game.LeftoversOf("Score.txt"));
+        Assert.Contains(game.LogLines, line => line.StartsWith("Warning: The coin bank", StringComparison.Ordinal) && line.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Contains(game.LogLines, line => line.StartsWith("Warning: new coins not written: 150", StringComparison.Ordinal));
     }
 }

@@ -8,10 +8,12 @@ namespace Dunehop.Tests.Scenes;
 /// <summary>The real "MainLevel" scene on the headless host, with short-cuts to its root and models.</summary>
 internal sealed class MainLevelGame : IDisposable
 {
-    public MainLevelGame(string? dataDirectory = null)
+    /// <param name="beforeStart">Runs on the runtime before the scene is built, e.g. to put a faulty file system in place.</param>
+    public MainLevelGame(string? dataDirectory = null, Action<Runtime>? beforeStart = null)
     {
         Game = new TestGame(dataDirectory: dataDirectory);
         SceneCatalog.RegisterAll(Game.Runtime);
+        beforeStart?.Invoke(Game.Runtime);
         Game.Start(SceneCatalog.MainLevel);
     }
 

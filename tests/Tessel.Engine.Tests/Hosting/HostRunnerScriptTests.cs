@@ -1,5 +1,6 @@
 using Tessel.Engine.Core;
 using Tessel.Engine.Hosting;
+using Tessel.Engine.Testing;
 
 namespace Tessel.Engine.Tests.Hosting;
 
@@ -38,6 +39,35 @@ public sealed class HostRunnerScriptTests : IDisposable
         Assert.Equal(2, exitCode);
         Assert.False(started);
         Assert.Contains("Cannot read the script", File.ReadAllText(Path.Combine(_work.FullName, "ScriptTest.log")));
+    }
+
+    [Theory]
+    [InlineData("endless device")]
+    [InlineData("pipe")]
+    public void AScriptThatIsNoRegularFileStopsTheRunAtOnce(string kind)
+    {
+        var script = Path.Combine(_work.FullName, "script.txt");
+        if (kind == "pipe")
+        {
+            SpecialFiles.CreateFifo(script);
+        }
+        else
+        {
+            File.CreateSymbolicLink(script, SpecialFiles.EndlessDevice);
+        }
+
+        var exitCode = -1;
+        var started = false;
+        Assert.True(SpecialFiles.FinishesWithoutBlocking(
+            () => exitCode = HostRunner.Run(
+                new HostOptions { Headless = true, Seconds = 1, Script = script, DataDirectory = _work.FullName },
+                "ScriptTest",
+                runtime => runtime.Scenes.Register("Empty", _ => started = true)),
+            kind == "pipe" ? script : null));
+
+        Assert.Equal(2, exitCode);
+        Assert.False(started);
+        Assert.Contains("is not a regular file", File.ReadAllText(Path.Combine(_work.FullName, "ScriptTest.log")));
     }
 
     private sealed class FrameCounter : Component

@@ -1,6 +1,7 @@
 using System.Text;
 using Tessel.Engine.Core;
 using Tessel.Engine.Platform;
+using Tessel.Engine.Testing;
 
 namespace Tessel.Engine.Tests.Platform;
 
@@ -153,6 +154,116 @@ public sealed class TextFilesTests : IDisposable
         Assert.Equal("earlier damage", File.ReadAllText(path + ".damaged-1"));
         Assert.Equal(TextFiles.MaxFileBytes + 1, new FileInfo(path + ".damaged-2").Length);
         Assert.Contains(_log.Lines, l => l.StartsWith("Warning:") && l.Contains("Unlocked.txt.damaged-2"));
+    }
+
+    [Fact]
+    public void OnlyTheStartOfALargeFileIsReadForItsFirstLine()
+    {
+        var path = _dir.File("Score.txt");
+        var junk = new string('x', TextFiles.MaxFileBytes * 2);
+        File.WriteAllText(path, "1234\n" + junk);
+
+        Assert.Equal(new Int32FileRead(1234, TextFileStatus.Read), _files.ReadInt32(path, fallback: -1));
+        Assert.Equal("1234", _files.ReadFirstLine(path));
+        Assert.True(File.Exists(path));
+
+        // A first line that never ends within the limit is no number the game wrote.
+        File.WriteAllText(path, "5" + junk);
+        Assert.Equal(new Int32FileRead(-1, TextFileStatus.Recovered), _files.ReadInt32(path, fallback: -1));
+        Assert.True(File.Exists(path + ".damaged-1"));
+    }
+
+    public static TheoryData<string> NotRegularFiles => new() { "pipe", "endless device", "directory" };
+
+    // What cannot be read is reported as such and stays exactly where it is: reading never blocks, never runs on
+    // for ever, and never keeps aside or overwrites something it could not see.
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void ThingsThatAreNotRegularFilesAreNeverOpened(string kind)
+    {
+        var path = _dir.File("Car1.txt");
+        switch (kind)
+        {
+            case "pipe":
+                SpecialFiles.CreateFifo(path);
+                break;
+            case "endless device":
+                File.CreateSymbolicLink(path, SpecialFiles.EndlessDevice);
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        var reads = new List<object>();
+        Assert.True(SpecialFiles.FinishesWithoutBlocking(
+            () =>
+            {
+                reads.Add(_files.TryReadAllText(path, out _));
+                reads.Add(_files.ReadInt32(path, fallback: -1));
+                reads.Add(_files.ReadFirstLine(path) ?? "no line");
+            },
+            kind == "pipe" ? path : null));
+
+        Assert.Equal([TextFileStatus.Unreadable, new Int32FileRead(-1, TextFileStatus.Unreadable), "no line"], reads);
+        Assert.Equal(["Car1.txt"], Directory.GetFileSystemEntries(_dir.Path).Select(Path.GetFileName));
+        Assert.Contains(_log.Lines, l => l.StartsWith("Warning:") && l.Contains("Cannot read " + path));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsLeftAsItIs()
+    {
+        var path = _dir.File("Score.txt");
+        File.WriteAllText(path, "52000\n");
+        _files.FileSystem = new FaultyFileSystem { FailureMessage = "Permission denied" }.Fail(FileOperation.Read, "Score.txt");
+
+        Assert.Equal(new Int32FileRead(7, TextFileStatus.Unreadable), _files.ReadInt32(path, fallback: 7));
+        Assert.Equal(TextFileStatus.Unreadable, _files.TryReadAllText(path, out var text));
+
+        Assert.Equal("", text);
+        Assert.Equal("52000\n", File.ReadAllText(path));
+        Assert.Equal(["Score.txt"], _dir.Names());
+        Assert.Contains(_log.Lines, l => l.Contains("Permission denied"));
+    }
+
+    [Fact]
+    public void AnUndoableReplaceIsKeptOrTakenBackWithoutNeedingSpace()
+    {
+        var path = _dir.File("Car1.txt");
+        _files.Replace(path, "100 30\n");
+
+        var kept = _files.ReplaceUndoably(path, "300 30\n");
+        Assert.Equal("300 30\n", File.ReadAllText(path));
+        kept!.Keep();
+        Assert.Equal(["Car1.txt"], _dir.Names());
+
+        // Taking a change back is a rename, so it works on a disk that has no room for another write.
+        var undone = _files.ReplaceUndoably(path, "500 30\n");
+        _files.FileSystem = new FaultyFileSystem().Fail(FileOperation.WriteNew, "");
+        Assert.True(undone!.Undo());
+        Assert.Equal("300 30\n", File.ReadAllText(path));
+        Assert.Equal(["Car1.txt"], _dir.Names());
+
+        // A file that did not exist before is removed again.
+        _files.FileSystem = LocalFileSystem.Instance;
+        var fresh = _files.ReplaceUndoably(_dir.File("Car2.txt"), "200 40\n");
+        Assert.True(fresh!.Undo());
+        Assert.Equal(["Car1.txt"], _dir.Names());
+    }
+
+    [Fact]
+    public void AReplaceTheDiskRefusesChangesNothingAndSaysSo()
+    {
+        var path = _dir.File("Score.txt");
+        _files.Replace(path, "800\n");
+        _files.FileSystem = new FaultyFileSystem().Fail(FileOperation.WriteNew, "Score.txt");
+
+        Assert.False(_files.Replace(path, "900\n"));
+        Assert.Null(_files.ReplaceUndoably(path, "900\n"));
+
+        Assert.Equal("800\n", File.ReadAllText(path));
+        Assert.Equal(["Score.txt"], _dir.Names());
+        Assert.Contains(_log.Lines, l => l.StartsWith("Warning: Cannot write " + path) && l.Contains("No space left"));
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
