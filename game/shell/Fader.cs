@@ -32,9 +32,20 @@ public sealed class Fader : Component
     [CloneIgnore] private Texture? _pixel;
     [CloneIgnore] private bool _loadRequested;
 
-    protected override void OnEnabled() => Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+    /// <summary>True while a fade is darkening the screen on its way to another scene.</summary>
+    public static bool IsLeaving(Runtime runtime) => runtime.GetSystem<FadeTracker>() is { } tracker && tracker.AnyLeaving();
 
-    protected override void OnDisabled() => Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+    protected override void OnEnabled()
+    {
+        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        FadeTracker.For(Runtime).Add(this);
+    }
+
+    protected override void OnDisabled()
+    {
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        FadeTracker.For(Runtime).Remove(this);
+    }
 
     // The overlay hook runs in a layout pass and a draw pass each frame; the fade steps only where it is seen,
     // so one frame is one step however many passes the engine makes.

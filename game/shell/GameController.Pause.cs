@@ -18,10 +18,11 @@ public sealed partial class GameController
     }
 
     // Losing the window (minimised, another window on top) and coming back alike land a run on the pause overlay,
-    // so a player who returns finds the game waiting for them.
+    // so a player who returns finds the game waiting for them. A run already fading out to another scene is left
+    // to finish: paused, its fade would stop on a dark screen that hides the pause overlay.
     protected override void OnApplicationPause(bool paused)
     {
-        if (InPlayMode)
+        if (InPlayMode && !Fader.IsLeaving(Runtime))
         {
             OnPaused();
         }

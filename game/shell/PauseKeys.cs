@@ -6,7 +6,8 @@ namespace Dunehop;
 
 /// <summary>
 /// Escape during a run, as desktop players expect: closes the developer console when it is open, else pauses, or
-/// resumes when paused. The on-screen pause button is usable only while a run is going.
+/// resumes when paused; a run already fading out to another scene is not paused. The on-screen pause button is
+/// usable only while a run is going.
 /// </summary>
 public sealed class PauseKeys : Controller<ApplicationGameManager>
 {
@@ -21,7 +22,7 @@ public sealed class PauseKeys : Controller<ApplicationGameManager>
 
         if (PauseButton is not null)
         {
-            PauseButton.Interactable = controller.InPlayMode && !controller.IsPaused;
+            PauseButton.Interactable = controller.InPlayMode && !controller.IsPaused && !Fader.IsLeaving(Runtime);
         }
 
         if (InputSystem.Of(Runtime) is not { } input || !input.KeyWentDown(Key.Escape))
@@ -37,7 +38,7 @@ public sealed class PauseKeys : Controller<ApplicationGameManager>
         {
             controller.OnResume();
         }
-        else if (controller.InPlayMode)
+        else if (controller.InPlayMode && !Fader.IsLeaving(Runtime))
         {
             controller.OnPaused();
         }

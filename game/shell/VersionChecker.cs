@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Dunehop.Settings;
 using Tessel.Engine.Core;
+using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
 
 namespace Dunehop;
@@ -27,13 +28,22 @@ public sealed class VersionChecker : Component
 
     public SceneObject? cancle;
 
-    /// <summary>How the latest check ended; for the log and for tests.</summary>
+    /// <summary>Where the check stands: waiting for the answer, or which of its ends it reached.</summary>
     public VersionCheckOutcome Outcome { get; private set; }
 
     protected override void OnCreated()
     {
         Runtime.Log.Info("Starting internet service");
         StartRoutine(nameof(GetText), GetText());
+    }
+
+    // Escape dismisses an optional update as LATER does; a forced one cannot be dismissed.
+    protected override void OnFrame()
+    {
+        if (cancle is { ActiveInHierarchy: true } && InputSystem.Of(Runtime) is { } input && input.KeyWentDown(Key.Escape))
+        {
+            cancleUpdate();
+        }
     }
 
     public void cancleUpdate()

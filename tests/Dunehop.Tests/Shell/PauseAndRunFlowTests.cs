@@ -24,6 +24,12 @@ public sealed class PauseAndRunFlowTests
         var fader = level.Game.Find<Fader>();
         Assert.Equal(("MainLevel", 1f), (fader.fadeScene, fader.fadeDamp));
 
+        // Neither Escape nor losing the window stops a run that is already fading out: the fade would halt dark.
+        MainMenuTests.PressEscape(level.Game);
+        level.Runtime.ReportFocus(false);
+        level.RunFrames(1);
+        Assert.Equal((false, 1f), (level.Controller.IsPaused, level.Runtime.Time.TimeScale));
+
         level.Game.RunUntil(() => !ReferenceEquals(level.App, firstRoot) && level.Controller.InPlayMode, 200, "the replayed run");
         Assert.Equal(("Desert", "Car2", false), (level.Controller.LandDecided, level.Model.carSelect!.SelectedCar, level.Controller.IsPaused));
         Assert.False(level.Model.FieldChooseModel!.ActiveSelf);

@@ -135,6 +135,29 @@ public sealed class VersionCheckTests
         AssertMovesOnToTheMenuAfterTwoSeconds(game);
     }
 
+    [Theory]
+    [InlineData("no", true)]
+    [InlineData("yes", false)]
+    public void EscapeDismissesAnOptionalUpdateButNotAForcedOne(string force, bool dismissed)
+    {
+        using var server = LoopbackHttpServer.Answering(200, Reply($$"""{"current_version":"2.0","force_update":"{{force}}"}"""));
+        using var game = StartCheck(server.Url);
+        var checker = Decided(game);
+
+        MainMenuTests.PressEscape(game);
+
+        Assert.Equal(!dismissed, ShellGame.Shown(checker.Message));
+        if (dismissed)
+        {
+            game.RunUntilFading(3 * 60);
+            game.RunUntilScene(SceneCatalog.Splash, 80);
+        }
+        else
+        {
+            AssertStaysPut(game);
+        }
+    }
+
     private static TestGame StartCheck(string address, TimeSpan? timeout = null) =>
         ShellGame.Start(SceneCatalog.First, new BuildSettings
         {
