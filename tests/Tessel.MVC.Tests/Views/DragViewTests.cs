@@ -52,6 +52,13 @@ public sealed class DragViewTests
         scene.MoveTo(1000, 300);
         Assert.Equal(new Vector2(1000, 300), previewRect.ScreenPivot);
         Assert.Equal(new Vector2(1000, 300), card.position);
+
+        // On screen: the bin, and the card only as its half-transparent copy, centred on the pointer.
+        var drawn = new CapturingGraphics(new NullGraphics { DiscardsOutput = false });
+        drawn.BeginFrame();
+        scene.Runtime.Render(drawn);
+        var panels = drawn.Primitives.Select(p => (p.First, p.Color.A)).ToArray();
+        Assert.Equal([(new Vector4(900, 260, 200, 200), 1f), (new Vector4(900, 200, 200, 200), 0.5f)], panels);
         scene.Release();
 
         Assert.Equal(["card@drag-starts 600 Card", "card@drag 1000 Card", "bin@drop 1000 Card", "card@drag-end"], scene.Events);
