@@ -25,5 +25,14 @@ public class DropdownView : ButtonView
         }
     }
 
+    // The widget may outlive its view; a destroyed view must not keep sending.
+    protected override void OnDestroyed()
+    {
+        if (dropdown is not null && _changed is not null)
+        {
+            dropdown.ValueChanged -= _changed;
+        }
+    }
+
     private void OnDropdownChanged(int p_value) => OnChange();
 }

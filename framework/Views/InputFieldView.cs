@@ -25,5 +25,14 @@ public class InputFieldView : ButtonView
         }
     }
 
+    // The widget may outlive its view; a destroyed view must not keep sending.
+    protected override void OnDestroyed()
+    {
+        if (field is not null && _changed is not null)
+        {
+            field.ValueChanged -= _changed;
+        }
+    }
+
     private void OnFieldChanged(string p_value) => OnChange();
 }

@@ -55,5 +55,14 @@ public class SliderView : ButtonView
         }
     }
 
+    // The widget may outlive its view; a destroyed view must not keep sending.
+    protected override void OnDestroyed()
+    {
+        if (slider is not null && _changed is not null)
+        {
+            slider.ValueChanged -= _changed;
+        }
+    }
+
     private void OnSliderChanged(float p_value) => OnChange();
 }

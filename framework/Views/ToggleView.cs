@@ -25,5 +25,14 @@ public class ToggleView : ButtonView
         }
     }
 
+    // The widget may outlive its view; a destroyed view must not keep sending.
+    protected override void OnDestroyed()
+    {
+        if (toggle is not null && _changed is not null)
+        {
+            toggle.ValueChanged -= _changed;
+        }
+    }
+
     private void OnToggleChanged(bool p_value) => OnChange();
 }

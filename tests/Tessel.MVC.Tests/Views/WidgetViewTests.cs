@@ -103,4 +103,21 @@ public sealed class WidgetViewTests
         Assert.Equal(["sound@change"], scene.Events);
         Assert.Same(copy.GetComponent<ToggleView>(), scene.Journal!.Targets[0]);
     }
+
+    [Fact]
+    public void ADestroyedWidgetViewNoLongerListensToItsWidget()
+    {
+        Toggle? toggle = null;
+        using var scene = new ViewScene((canvas, _) =>
+        {
+            toggle = Ui.Toggle(canvas, "Sound", "Sound", UiAnchors.Center, Vector2.Zero, new Vector2(200, 40));
+            toggle.Object.Add(new ToggleView { notification = "sound" });
+        });
+
+        scene.Runtime.Destroy(toggle!.GetComponent<ToggleView>());
+        scene.Frames(1);
+        toggle.IsOn = true;
+
+        Assert.Empty(scene.Events);
+    }
 }
