@@ -117,7 +117,17 @@ public static class HostRunner
             Seed = options.Seed,
         });
         runtime.Log.AddSink(new ConsoleLogSink());
-        TryAddFileSink(runtime, Path.Combine(runtime.DataDirectory, applicationName + ".log"));
+        var ownLog = Path.Combine(runtime.DataDirectory, applicationName + ".log");
+
+        // A pipe or device left under the log's name would hold the start until someone reads it.
+        if (LocalFileSystem.Instance.KindOf(ownLog) is FileKind.File or FileKind.Missing)
+        {
+            TryAddFileSink(runtime, ownLog);
+        }
+        else
+        {
+            runtime.Log.Warning($"Not writing the log file {ownLog}: it is not a regular file.");
+        }
         if (options.LogFile is { } logFile)
         {
             TryAddFileSink(runtime, logFile);

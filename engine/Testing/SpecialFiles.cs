@@ -18,7 +18,7 @@ public static partial class SpecialFiles
     }
 
     /// <summary>
-    /// Runs a file operation that must not block; if it does, the pipe is opened for writing so the test ends
+    /// Runs a file operation that must not block; if it does, the pipe is opened at both ends so the test ends
     /// instead of hanging, and false is returned.
     /// </summary>
     public static bool FinishesWithoutBlocking(Action operation, string? pipe = null)
@@ -31,7 +31,8 @@ public static partial class SpecialFiles
 
         if (pipe is not null)
         {
-            using var writer = new FileStream(pipe, FileMode.Open, FileAccess.Write);
+            // Opened both ways, a pipe never blocks its opener and releases whoever waits on either end.
+            using var unblock = new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite);
         }
 
         return false;
