@@ -21,6 +21,11 @@ public sealed class Autopilot
     /// <summary>Largest nose angle (degrees either way) at which the nitro is fired: a level car takes the kick straight ahead.</summary>
     public const float LevelNose = 12f;
 
+    // The stretch ahead that must stay free of climbs before a boost, and how it is sampled.
+    private const float NitroLookAhead = 60f;
+    private const float NitroLookStep = 4f;
+    private const float NitroLargestRise = 0.8f;
+
     /// <summary>Nose-up angle (degrees) above which the throttle is released.</summary>
     public const float SteepNose = 35f;
 
@@ -141,7 +146,7 @@ public sealed class Autopilot
         }
 
         var nose = NormalizedDegrees(body.Rotation);
-        if (nose > LevelNose || nose < -LevelNose || GroundProbe.IsAirborne(model, body, AirGap))
+        if (nose > LevelNose || nose < -LevelNose || GroundProbe.IsAirborne(model, body, AirGap) || !IsGentleAhead(model, body.Position.X))
         {
             return;
         }
@@ -169,6 +174,27 @@ public sealed class Autopilot
         }
 
         return !GroundProbe.IsAirborne(model, body, AirGap);
+    }
+
+    // At nitro speed a climb ahead launches the car into a flip: boost only where the ground runs on without a
+    // rise or a gap for a good stretch.
+    private static bool IsGentleAhead(GameModel model, float x)
+    {
+        var map = model.MapToScroll_grassLand is { ActiveInHierarchy: true } grass ? grass : model.MapToScroll_desrtLand;
+        if (map is null || !GroundProbe.TryHeightAt(map, x, out var here))
+        {
+            return false;
+        }
+
+        for (var ahead = NitroLookStep; ahead <= NitroLookAhead; ahead += NitroLookStep)
+        {
+            if (!GroundProbe.TryHeightAt(map, x + ahead, out var height) || height - here > NitroLargestRise)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private Selectable? FindUsable(string name) => _controls.Find<Selectable>(name, static control => control.IsUsable);
