@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>
     ["driving"] = DrivingBenchmark.Run,
     ["memory"] = PlayMemoryBenchmark.Run,
     ["views"] = ViewsBenchmark.Run,
+    ["pickups"] = PickupBenchmark.Run,
 };
 
 var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

@@ -6,7 +6,7 @@ using Tessel.Engine.UI;
 namespace Dunehop.Scenes;
 
 /// <summary>
-/// The run's coins in the top-right corner and the nitro button above the gas pedal, each on a dark plate so they
+/// The run's coins in the top-right corner and the nitro button beside the gas pedal, each on a dark plate so they
 /// read over bright sky and sand alike.
 /// </summary>
 public static partial class MainLevelScene
@@ -31,7 +31,8 @@ public static partial class MainLevelScene
         icon.Object.Add(new CoinIcon());
         coins.CoinCounter = Ui.Label(plate.Object, CoinCounterName, "0", UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(130f, 56f), 44f, TextAlignment.Right);
 
-        var button = Ui.Group(hud, NitroButtonName, UiAnchors.BottomRight, new Vector2(-PedalInset.X - 20f, PedalInset.Y + PedalSize.Y + 24f), NitroButtonSize);
+        // Beside the gas pedal, low over the ground, where it hides none of the track ahead.
+        var button = Ui.Group(hud, NitroButtonName, UiAnchors.BottomRight, new Vector2(-PedalInset.X - PedalSize.X - 24f, PedalInset.Y), NitroButtonSize);
         button.Object.Add(new Button { Look = NitroLook });
         button.Object.Add(new NitroButtonPress());
         var gauge = Ui.Group(button.Object, "NitroIcon", UiAnchors.Center, Vector2.Zero, NitroButtonSize * 0.8f);

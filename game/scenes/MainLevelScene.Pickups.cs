@@ -153,10 +153,10 @@ public static partial class MainLevelScene
             Direction = 180f,
             Spread = 22f,
             EmitRadius = 0.08f,
-            SizeStart = 0.5f,
-            SizeEnd = 0.06f,
-            ColorStart = new Color(1f, 0.92f, 0.45f),
-            ColorEnd = new Color(1f, 0.25f, 0.05f, 0f),
+            SizeStart = 0.4f,
+            SizeEnd = 0.05f,
+            ColorStart = new Color(1f, 0.96f, 0.7f),
+            ColorEnd = new Color(1f, 0.3f, 0.05f, 0f),
             SortingOrder = DrawLayers.NitroFlame,
         });
     }

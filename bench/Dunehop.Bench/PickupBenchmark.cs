@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Numerics;
+using Dunehop.Scenes;
+using Tessel.Engine.Testing;
+
+namespace Dunehop.Bench;
+
+/// <summary>
+/// What pickups cost: one coin clone placed and removed (time and managed bytes, Aether's fixtures included), and
+/// steady autopilot driving with and without coins being placed, in bytes per frame on the game thread.
+/// </summary>
+internal static class PickupBenchmark
+{
+    public static void Run()
+    {
+        MeasureCoinClone();
+        MeasureDriving(placeCoins: true);
+        MeasureDriving(placeCoins: false);
+    }
+
+    private static void MeasureCoinClone()
+    {
+        using var game = new TestGame(failOnHookException: false);
+        SceneCatalog.RegisterAll(game.Runtime);
+        game.Start(SceneCatalog.MainLevel);
+        var app = game.Runtime.FindFirstOfType<ApplicationGameManager>()!;
+        var template = app.controller!.coinCrt!.coin!;
+        const int warmUp = 2000;
+        const int count = 2000;
+        for (var i = 0; i < warmUp; i++)
+        {
+            PlaceAndRemove(game, template, i);
+        }
+
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < count; i++)
+        {
+            PlaceAndRemove(game, template, i);
+        }
+
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Console.Out.WriteLine(
+            $"coin clone   {clock.Elapsed.TotalMilliseconds * 1000 / count,7:F1} µs per coin placed and removed (one frame each)   {(double)bytes / count,8:F0} B per coin");
+    }
+
+    private static void PlaceAndRemove(TestGame game, Tessel.Engine.Core.SceneObject template, int i)
+    {
+        var coin = game.Runtime.Clone(template, new Vector3(1000f + i % 50, 30f, -0.59f), 0f);
+        game.RunFrames(1);
+        game.Runtime.Destroy(coin);
+        game.RunFrames(1);
+    }
+
+    private static void MeasureDriving(bool placeCoins)
+    {
+        using var game = new TestGame(failOnHookException: false);
+        SceneCatalog.RegisterAll(game.Runtime);
+        game.Start(SceneCatalog.MainLevel);
+        Autopilot.Attach(game.Host);
+        var app = game.Runtime.FindFirstOfType<ApplicationGameManager>()!;
+        if (!placeCoins)
+        {
+            app.controller!.coinCrt!.coin = null;
+        }
+
+        game.RunUntil(() => app.controller!.InPlayMode, 60 * 30, "the autopilot starts a run");
+        game.RunFrames(60 * 60);
+
+        const int frames = 60 * 60;
+        var placedBefore = app.controller!.coinCrt!.PlacedCount;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        game.RunFrames(frames);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Console.Out.WriteLine(
+            $"pickups {(placeCoins ? "on " : "off")}  {(double)bytes / frames,8:F1} B/frame over a minute of autopilot driving   {GC.CollectionCount(0) - gcBefore} gen0 GCs   " +
+            $"{app.model!.coinCollect!.Count} coins collected, {app.controller.coinCrt.PlacedCount - placedBefore:+0;-0} pickups standing");
+    }
+}
