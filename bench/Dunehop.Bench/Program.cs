@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>
     ["physics"] = PhysicsStepBenchmark.Run,
     ["driving"] = DrivingBenchmark.Run,
     ["memory"] = PlayMemoryBenchmark.Run,
+    ["restarts"] = RestartMemoryBenchmark.Run,
     ["views"] = ViewsBenchmark.Run,
     ["pickups"] = PickupBenchmark.Run,
 };
