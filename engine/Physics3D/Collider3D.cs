@@ -20,9 +20,6 @@ public abstract class Collider3D : Component
     [CloneIgnore] internal int PhysicsId;
     [CloneIgnore] internal WorldShape3D Shape;
 
-    /// <summary>True while the collider takes part in ray casts and overlaps (enabled on an active object).</summary>
-    public bool IsInWorld => PhysicsId != 0 && IsActiveAndEnabled;
-
     /// <summary>
     /// Where the ray first meets the shape within <paramref name="maxDistance"/>; a ray that starts inside hits at
     /// distance 0. A collider out of the world is never hit.

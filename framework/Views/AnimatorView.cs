@@ -34,6 +34,7 @@ public class AnimatorView : StateBehaviour
     public BaseApplication? m_app;
 
     private Runtime? _runtime;
+    private EventName _updateName;
 
     /// <summary>The application root: the cached one while it lives, else the first active root in all loaded scenes.</summary>
     public BaseApplication? app
@@ -61,7 +62,9 @@ public class AnimatorView : StateBehaviour
     {
         if (update)
         {
-            SendState(animator, "@animator-update", state, layerIndex);
+            // Every frame: the name is built once; the state still has to be boxed into the data.
+            _runtime ??= animator.Runtime;
+            app?.Notify(_updateName.Of(notification, "@animator-update"), animator, [state, layerIndex]);
         }
     }
 
