@@ -90,7 +90,6 @@ public static partial class MainLevelScene
             Friction = MainLevelTuning.GroundFriction,
         });
         template.Add(new BridgeRenderer { Width = width, DeckY = deckY, SortingOrder = DrawLayers.Bridge });
-        template.Add(new RemoveWhenLeftBehind());
         return template;
     }
 

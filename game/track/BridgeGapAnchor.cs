@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Core;
 using Tessel.MVC;
 
 namespace Dunehop;
@@ -6,7 +7,9 @@ namespace Dunehop;
 /// <summary>
 /// Sits on a land's "Ground4" tile and carries the bridge spawner in the middle of that tile's gap, so every bridge
 /// is laid where the gap is: before the tile as the map is laid out and after a recycle to the right, after the tile
-/// once a recycle to the left has opened the gap on its other side.
+/// once a recycle to the left has opened the gap on its other side. A bridge stands while its gap is open, so the
+/// car can back over it; when the ground closes the gap (always at the far end of the ring, out of view) the bridge
+/// goes, so bridges never pile up or hang over solid ground.
 /// </summary>
 public sealed class BridgeGapAnchor : View<ApplicationGameManager>
 {
@@ -25,6 +28,20 @@ public sealed class BridgeGapAnchor : View<ApplicationGameManager>
     {
         _gapOnRight = onRight;
         CarrySpawner();
+    }
+
+    /// <summary>
+    /// Called by the ground scroller before it moves this tile away from its gap, or as it lays another tile against
+    /// the gap's side of it: the bridge in the gap goes.
+    /// </summary>
+    public void GapClosed()
+    {
+        // The bridge laid last stands in this gap when it sits where the spawner is carried.
+        if (Spawner is { Holdthis: { } bridge } && bridge.IsAlive() && Spawner.Object.Parent == Object
+            && MathF.Abs(bridge.Position.X - Spawner.Object.Position.X) < ScrollingBackground.GapWidth * 0.5f)
+        {
+            Runtime.Destroy(bridge);
+        }
     }
 
     /// <summary>The tile was laid at another length: the gap's middle moves with its edge.</summary>

@@ -120,6 +120,9 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
             newX -= GapWidth;
         }
 
+        // Moving the gap tile takes its old gap away; laying a tile against the gap's side closes it.
+        var closing = GapAnchorOf(tile) ?? (GapAnchorOf(ring.layers[ring.leftIndex]) is { GapOnRight: false } next ? next : null);
+        closing?.GapClosed();
         tile.Position = new Vector3(newX, TileY, TileZ);
         if (tile.Tag == GapTileTag)
         {
@@ -146,6 +149,9 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
             newX += GapWidth;
         }
 
+        // Moving the gap tile takes its old gap away; laying a tile against the gap's side closes it.
+        var closing = GapAnchorOf(tile) ?? (GapAnchorOf(ring.layers[ring.rightIndex]) is { GapOnRight: true } next ? next : null);
+        closing?.GapClosed();
         tile.Position = new Vector3(newX, TileY, TileZ);
         if (tile.Tag == GapTileTag)
         {
@@ -239,10 +245,12 @@ public sealed class ScrollingBackground : Controller<ApplicationGameManager>
         tile.GetComponent<GroundTile>()?.Lay(length);
     }
 
-    /// <summary>The gap tile moved: its bridge spawner goes to the gap's new side, and a bridge is due.</summary>
+    private static BridgeGapAnchor? GapAnchorOf(SceneObject tile) => tile.Tag == GapTileTag ? tile.GetComponent<BridgeGapAnchor>() : null;
+
+    /// <summary>The gap tile moved: its old gap is gone, its bridge spawner goes to the new gap, and a bridge is due.</summary>
     private void GapLaid(SceneObject tile, bool onRight)
     {
-        tile.GetComponent<BridgeGapAnchor>()?.GapOpened(onRight);
+        GapAnchorOf(tile)?.GapOpened(onRight);
         if (app?.controller?.ObsSpwn is { } spawner)
         {
             spawner.notSpawned = true;

@@ -55,6 +55,54 @@ public sealed class BridgeInGapTests
         Assert.True(level.Controller.InPlayMode);
     }
 
+    [Theory]
+    [InlineData("Grass", 65.0f)]
+    [InlineData("Desert", 64.8f)]
+    public void ABridgeStandsWhileItsGapIsOpenAndGoesOnceTheGroundClosesIt(string land, float tileLength)
+    {
+        using var game = GarageGame.Start();
+        var level = game.Level;
+        level.StartRun(land: land);
+        level.Car.CarEnigineCapacity = 100f;
+        var map = land == "Grass" ? level.Model.MapToScroll_grassLand! : level.Model.MapToScroll_desrtLand!;
+        var gapTile = map.FindChild("Ground4")!;
+        var gas = game.Find("Gas").GetComponent<AxisPedal>()!;
+        var brake = game.Find("Brake").GetComponent<AxisPedal>()!;
+        var car = level.Car.rb!.Object;
+        level.StepPhysics();
+        var bridge = level.Controller.bridgeSpawn!.Holdthis!;
+        var gapStart = bridge.Position.X - GapWidth / 2f;
+
+        // Across the first bridge and on until it is far out of view behind, then back over it.
+        gas.HoldFromScript(true);
+        level.Game.RunUntil(() => car.Position.X > gapStart + 45f, 30 * 60, "the car is well past the first bridge");
+        gas.HoldFromScript(false);
+        brake.HoldFromScript(true);
+        level.Game.RunUntil(() => car.Position.X < gapStart - 5f || car.Position.Y < -5f, 30 * 60, "the car backs over the gap or falls");
+        Assert.True(car.Position.Y > -1f, $"the car fell into the gap it had crossed: {car.Position}");
+        Assert.True(bridge.IsAlive());
+
+        // Forward again until the tile before the gap is recycled ahead: the gap tile is now the leftmost, its gap
+        // open to nothing and its bridge still standing behind the car.
+        brake.HoldFromScript(false);
+        gas.HoldFromScript(true);
+        var ring = level.Model.backScrl!;
+        level.Game.RunUntil(() => ReferenceEquals(ring.layers[ring.leftIndex], gapTile), 60 * 60, "the gap tile is the leftmost");
+        Assert.True(bridge.IsAlive());
+
+        // Back until a plain tile is laid against the gap tile: the gap is closed and its bridge goes with it.
+        gas.HoldFromScript(false);
+        brake.HoldFromScript(true);
+        level.Game.RunUntil(() => !ReferenceEquals(ring.layers[ring.leftIndex], gapTile), 60 * 60, "a tile is laid left of the gap tile");
+        var closing = ring.layers[ring.leftIndex];
+        Assert.NotEqual("Ground4", closing.Tag);
+        Assert.Equal(gapTile.Position.X - tileLength, closing.Position.X, 3);
+        level.RunFrames(1);
+        Assert.False(bridge.IsAlive());
+        Assert.Equal(0, game.Find("MapMain3").ChildCount);
+        Assert.True(car.Position.Y > -1f, $"the car fell: {car.Position}");
+    }
+
     private static SceneObject RingNeighbour(BackgroundScolling ring, SceneObject tile, int side)
     {
         var count = ring.layers.Length;

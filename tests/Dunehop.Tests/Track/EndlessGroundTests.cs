@@ -33,7 +33,7 @@ public sealed class EndlessGroundTests
         level.StepPhysics();
         Assert.False(level.Controller.ObsSpwn.notSpawned);
 
-        // The first bridge went once it fell out of view behind the car; only the new one stands.
+        // The first bridge went as its gap closed behind the car; only the new one stands.
         Assert.Equal(1, bridges.ChildCount);
         var bridge = bridges.GetChild(0);
         Assert.Equal(gapTile.Position.X - (tileLength + 11.2f) / 2f, bridge.Position.X, 3);
