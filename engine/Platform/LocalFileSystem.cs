@@ -26,7 +26,7 @@ public sealed partial class LocalFileSystem : IFileSystem
     {
         RequireRegular(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-        var buffer = new byte[Math.Min(maxBytes, 64 * 1024)];
+        var buffer = new byte[Math.Min(maxBytes, 4096)];
         var length = 0;
 
         // Read until the end or the limit: a file's stated size is not trusted (a growing file, or one that lies).
