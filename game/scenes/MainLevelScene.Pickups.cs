@@ -43,6 +43,7 @@ public static partial class MainLevelScene
         spawner.Position = new Vector3(MainLevelTuning.StartX + GameController.CoinSpawnerLead, PickupTuning.SpawnerDropY, 0f);
         spawner.Add(new Body { Mass = PickupTuning.SpawnerMass, AngularDamping = 5f });
         spawner.Add(new CircleCollider { Radius = PickupTuning.SpawnerRadius, Friction = 0f });
+        spawner.Add(new SpawnerOnGround { RestHeight = PickupTuning.SpawnerRadius });
         var creator = spawner.Add(new CoinCreator());
         spawner.SetActive(false);
         refs.Model.CoinSpawnner = spawner;

@@ -42,12 +42,29 @@ public sealed class StarAndSpawnerTests
         level.RunFrames(30);
         var spawner = level.Model.CoinSpawnner!;
 
-        // Dropped below the ground, it falls onto the catcher under the camera.
+        // Dropped below the ground, as through a gap, it falls onto the catcher under the camera.
+        spawner.GetComponent<SpawnerOnGround>()!.Enabled = false;
         spawner.Position = new Vector3(spawner.Position.X, spawner.Position.Y - 8f, 0f);
         var point = level.Controller.CoinPosToResurrect!;
         level.Game.RunUntil(() => spawner.Position.Y > point.Position.Y - 1f, 5 * 60, "the spawner is put back");
 
         Assert.InRange(spawner.Position.X - point.Position.X, 35f, 37f);
         Assert.InRange(spawner.GetComponent<Body>()!.Velocity.Y, -1f, 1f);
+    }
+
+    [Fact]
+    public void ASpawnerPushedUnderTheSurfaceIsSetBackOntoItAtOnce()
+    {
+        using var level = new MainLevelGame();
+        level.StartRun();
+        level.HoldSpeed(5f);
+        level.RunFrames(60);
+        var spawner = level.Model.CoinSpawnner!;
+        var resting = spawner.Position.Y;
+
+        spawner.Position = new Vector3(spawner.Position.X, resting - 3f, 0f);
+        level.RunFrames(1);
+
+        Assert.InRange(spawner.Position.Y, resting - 0.5f, resting + 0.5f);
     }
 }
