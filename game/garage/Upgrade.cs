@@ -80,7 +80,8 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
             }
         }
 
-        if (bank.Unreadable)
+        // The top level is a refusal of its own; below it, nothing is charged against a balance nobody could read.
+        if (bank.Unreadable && !notUpgradebale)
         {
             ShowMessage(GarageMessages.CoinsUnreadable);
             return;
@@ -147,7 +148,7 @@ public sealed partial class Upgrade : Controller<ApplicationGameManager>
             return;
         }
 
-        if (bank.Unreadable)
+        if (bank.Unreadable && !notUpgradeable_Nitro)
         {
             ShowMessage(GarageMessages.CoinsUnreadable);
             return;
