@@ -52,7 +52,7 @@ public sealed partial class ApplicationGameManager
         {
             var token = SplitDetails[i];
             log.Info("the Tag: " + token);
-            if (token == UnlockFileText.SecondCarTag && gameModel is not null)
+            if (UnlockFileText.IsSecondCarTag(token) && gameModel is not null)
             {
                 HoldinCarInstance = gameModel.CarToBuy_1;
                 gameModel.CarToBuyPurchasePanel_1?.SetActive(false);

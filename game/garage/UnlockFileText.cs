@@ -22,19 +22,22 @@ public static class UnlockFileText
     /// <summary>The file's tokens, split at every space as the format defines them.</summary>
     public static string[] Split(string text) => text.Split(' ');
 
+    /// <summary>True when the token is the second car's tag; a line break an editor added after it does not hide it.</summary>
+    public static bool IsSecondCarTag(string token) => token.AsSpan().Trim().SequenceEqual(SecondCarTag);
+
     /// <summary>True when the file holds nothing but our own tags; anything else was not written by the game.</summary>
     public static bool IsSound(string[] tokens)
     {
         var anyTag = false;
         for (var i = 0; i < tokens.Length; i++)
         {
-            var token = tokens[i];
-            if (token.Length == 0)
+            var token = tokens[i].AsSpan().Trim();
+            if (token.IsEmpty)
             {
                 continue;
             }
 
-            if (token != FirstCarTag && token != SecondCarTag)
+            if (!token.SequenceEqual(FirstCarTag) && !token.SequenceEqual(SecondCarTag))
             {
                 return false;
             }

@@ -69,6 +69,8 @@ public sealed class PurchaseTests
     [Theory]
     [InlineData("1 2 2 ", true, "1 2 2 ", false)]
     [InlineData("1 2", true, "1 2", false)]
+    [InlineData("1 2\n", true, "1 2\n", false)]
+    [InlineData("1 2 \r\n", true, "1 2 \r\n", false)]
     [InlineData("\uFEFF1 2 ", true, null, false)]
     [InlineData("1 x 2 ", true, "1 2 ", true)]
     [InlineData("12 ", false, "1 ", true)]
