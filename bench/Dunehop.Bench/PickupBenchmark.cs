@@ -25,32 +25,48 @@ internal static class PickupBenchmark
         game.Start(SceneCatalog.MainLevel);
         var app = game.Runtime.FindFirstOfType<ApplicationGameManager>()!;
         var template = app.controller!.coinCrt!.coin!;
+        var pool = new PickupPool();
+        var idle = Measure(game, _ => game.RunFrames(1));
+        var cloned = Measure(game, i =>
+        {
+            var coin = game.Runtime.Clone(template, new Vector3(1000f + i % 50, 30f, -0.59f), 0f);
+            game.RunFrames(1);
+            game.Runtime.Destroy(coin);
+        });
+        var pooled = Measure(game, i =>
+        {
+            var coin = pool.Take(game.Runtime, template, new Vector3(1000f + i % 50, 30f, -0.59f));
+            game.RunFrames(1);
+            PooledPickup.Remove(game.Runtime, coin);
+        });
+
+        // Each measurement runs two frames per coin; the idle figure is those frames alone.
+        Console.Out.WriteLine(
+            $"coin clone   {cloned.Micros - idle.Micros,7:F1} µs and {cloned.Bytes - idle.Bytes,6:F0} B per coin cloned and destroyed   " +
+            $"{pooled.Micros - idle.Micros,7:F1} µs and {pooled.Bytes - idle.Bytes,6:F0} B per coin taken from the pool and parked   ({pool.Created} copies made)");
+    }
+
+    private static (double Micros, double Bytes) Measure(TestGame game, Action<int> placeAndRemove)
+    {
         const int warmUp = 2000;
-        const int count = 2000;
+        const int count = 4000;
         for (var i = 0; i < warmUp; i++)
         {
-            PlaceAndRemove(game, template, i);
+            placeAndRemove(i);
+            game.RunFrames(1);
         }
 
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < count; i++)
         {
-            PlaceAndRemove(game, template, i);
+            placeAndRemove(i);
+            game.RunFrames(1);
         }
 
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Console.Out.WriteLine(
-            $"coin clone   {clock.Elapsed.TotalMilliseconds * 1000 / count,7:F1} µs per coin placed and removed (one frame each)   {(double)bytes / count,8:F0} B per coin");
-    }
-
-    private static void PlaceAndRemove(TestGame game, Tessel.Engine.Core.SceneObject template, int i)
-    {
-        var coin = game.Runtime.Clone(template, new Vector3(1000f + i % 50, 30f, -0.59f), 0f);
-        game.RunFrames(1);
-        game.Runtime.Destroy(coin);
-        game.RunFrames(1);
+        return (clock.Elapsed.TotalMilliseconds * 1000 / count, (double)bytes / count);
     }
 
     private static void MeasureDriving(bool placeCoins)

@@ -52,7 +52,7 @@ public sealed class CoinCollect : Controller<ApplicationGameManager>
         StartRoutine(CountRoutine, CountCoin());
     }
 
-    protected override void OnLeftAllCameras() => Runtime.Destroy(Object);
+    protected override void OnLeftAllCameras() => PooledPickup.Remove(Runtime, Object);
 
     private IEnumerator CountCoin()
     {
@@ -66,7 +66,7 @@ public sealed class CoinCollect : Controller<ApplicationGameManager>
             }
         }
 
-        Runtime.Destroy(Object.Parent);
+        PooledPickup.Remove(Runtime, Object.Parent);
         Collect?.Stop(CollectClip);
         StopRoutine(CountRoutine);
     }

@@ -38,9 +38,13 @@ public sealed class CoinCreator : Controller<ApplicationGameManager>
     public float counter;
 
     private readonly PickupsBehindCamera _placed = new();
+    private readonly PickupPool _pool = new();
 
     /// <summary>Pickups placed and not yet collected or cleared.</summary>
     public int PlacedCount => _placed.Count;
+
+    /// <summary>Pickup copies made so far; the rest of the placements reused parked ones.</summary>
+    public int CopiesMade => _pool.Created;
 
     /// <summary>The spawn routine: never ends; outside a run, or while the car is slow, each pass only waits.</summary>
     public IEnumerator SpwanCoin()
@@ -98,7 +102,7 @@ public sealed class CoinCreator : Controller<ApplicationGameManager>
         }
 
         var at = Object.Position;
-        var placed = Runtime.Clone(template, new Vector3(at.X, at.Y, PickupZ), template.Rotation);
+        var placed = _pool.Take(Runtime, template, new Vector3(at.X, at.Y, PickupZ));
         _placed.Add(placed);
         return placed;
     }

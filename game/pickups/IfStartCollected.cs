@@ -19,6 +19,6 @@ public sealed class IfStartCollected : Controller<ApplicationGameManager>
         }
 
         gameModel.StarCollection++;
-        Runtime.Destroy(Object);
+        PooledPickup.Remove(Runtime, Object);
     }
 }

@@ -19,7 +19,7 @@ public sealed class PickupsBehindCamera
 
     public void Add(SceneObject placed) => _placed.Add(placed);
 
-    /// <summary>Forgets what is gone and destroys what the camera has left behind; older pickups sit first.</summary>
+    /// <summary>Forgets what is gone or parked and takes out of play what the camera has left behind.</summary>
     public void Sweep(Runtime runtime)
     {
         if (_placed.Count == 0)
@@ -33,14 +33,14 @@ public sealed class PickupsBehindCamera
         for (var i = 0; i < _placed.Count; i++)
         {
             var placed = _placed[i];
-            if (!placed.IsAlive())
+            if (!placed.IsAlive() || placed.GetComponent<PooledPickup>() is { InPlay: false })
             {
                 continue;
             }
 
             if (placed.Position.X < limit)
             {
-                runtime.Destroy(placed);
+                PooledPickup.Remove(runtime, placed);
                 continue;
             }
 

@@ -55,6 +55,7 @@ public static partial class MainLevelScene
     private static SceneObject CoinTemplate(Runtime runtime)
     {
         var root = runtime.CreateTemplate(CoinTemplateName);
+        root.Add(new PooledPickup());
         var coin = root.CreateChild("CoinCollect");
         coin.LocalPosition = new Vector3(0f, PickupTuning.CoinLift, 0f);
         coin.Add(new CircleCollider { Radius = PickupTuning.CoinRadius, IsTrigger = true });
@@ -75,6 +76,7 @@ public static partial class MainLevelScene
     private static SceneObject FuelCanTemplate(Runtime runtime)
     {
         var can = runtime.CreateTemplate(FuelCanTemplateName);
+        can.Add(new PooledPickup());
         can.Add(new BoxCollider { Size = PickupTuning.FuelCanSize, Offset = new Vector2(0f, PickupTuning.FuelCanLift), IsTrigger = true });
         can.Add(new FuelCanRenderer { HalfHeight = PickupTuning.FuelCanSize.Y * 0.5f, Lift = PickupTuning.FuelCanLift, SortingOrder = DrawLayers.Pickups });
         return can;
@@ -83,6 +85,7 @@ public static partial class MainLevelScene
     private static SceneObject StarTemplate(Runtime runtime)
     {
         var star = runtime.CreateTemplate(StarTemplateName);
+        star.Add(new PooledPickup());
         star.Add(new CircleCollider { Radius = PickupTuning.StarRadius, Offset = new Vector2(0f, PickupTuning.StarLift), IsTrigger = true });
         star.Add(new StarRenderer { Radius = PickupTuning.StarRadius, Lift = PickupTuning.StarLift, SortingOrder = DrawLayers.Pickups });
         star.Add(new IfStartCollected());

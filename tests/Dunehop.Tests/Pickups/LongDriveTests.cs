@@ -43,7 +43,8 @@ public sealed class LongDriveTests
         for (var i = 0; i < scene.RootCount; i++)
         {
             var root = scene.GetRoot(i);
-            if (root.Name is MainLevelScene.CoinTemplateName or MainLevelScene.StarTemplateName or MainLevelScene.FuelCanTemplateName && !root.IsDestroyed)
+            var isPickup = root.Name is MainLevelScene.CoinTemplateName or MainLevelScene.StarTemplateName or MainLevelScene.FuelCanTemplateName;
+            if (isPickup && !root.IsDestroyed && root.GetComponent<PooledPickup>() is not { InPlay: false })
             {
                 count++;
                 farthestBehind = MathF.Max(farthestBehind, cameraX - root.Position.X);

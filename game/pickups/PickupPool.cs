@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+
+namespace Dunehop;
+
+/// <summary>
+/// Copies of pickup templates kept for reuse: a copy taken out of play is parked out of sight, and the next
+/// placement of the same template moves it back instead of cloning anew. Parked copies stay in the scene, so the
+/// number of objects follows the most pickups ever in play at once, not the length of the drive.
+/// </summary>
+public sealed class PickupPool
+{
+    private readonly Dictionary<SceneObject, Queue<PooledPickup>> _parked = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Copies made so far, parked or in play.</summary>
+    public int Created { get; private set; }
+
+    /// <summary>A copy of the template at a place: a parked one when one is ready, else a fresh clone.</summary>
+    public SceneObject Take(Runtime runtime, SceneObject template, Vector3 at)
+    {
+        if (_parked.TryGetValue(template, out var queue) && queue.Count > 0)
+        {
+            var ready = queue.Peek();
+
+            // A copy parked in this very frame has not yet been reported out of view; it waits a frame.
+            if (!ready.IsAlive())
+            {
+                queue.Dequeue();
+            }
+            else if (ready.ParkedInFrame < runtime.Time.FrameCount)
+            {
+                queue.Dequeue();
+                ready.Restore();
+                ready.Object.Position = at;
+                ready.InPlay = true;
+                return ready.Object;
+            }
+        }
+
+        var copy = runtime.Clone(template, at, template.Rotation);
+        if (copy.GetComponent<PooledPickup>() is { } pooled)
+        {
+            pooled.Join(this, template);
+            pooled.InPlay = true;
+            Created++;
+        }
+
+        return copy;
+    }
+
+    internal void Give(PooledPickup copy)
+    {
+        if (!copy.InPlay || copy.Template is not { } template)
+        {
+            return;
+        }
+
+        copy.InPlay = false;
+        copy.ParkedInFrame = copy.Runtime.Time.FrameCount;
+        copy.Object.Position = PooledPickup.ParkedAt;
+        if (!_parked.TryGetValue(template, out var queue))
+        {
+            queue = new Queue<PooledPickup>();
+            _parked[template] = queue;
+        }
+
+        queue.Enqueue(copy);
+    }
+}

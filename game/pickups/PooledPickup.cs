@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+using Tessel.Engine.Rendering;
+
+namespace Dunehop;
+
+/// <summary>
+/// Marks a pickup template whose placed copies go back to a <see cref="PickupPool"/> instead of being destroyed, so
+/// placing a coin costs a move rather than a clone. A copy remembers how it looked when first made (its parts' places,
+/// sizes and colours) and looks that way again each time it is placed. A copy made outside a pool is destroyed as usual.
+/// </summary>
+public sealed class PooledPickup : Component
+{
+    /// <summary>Where parked copies wait: far below anything that moves, out of every view.</summary>
+    public static readonly Vector3 ParkedAt = new(0f, -10000f, 0f);
+
+    [CloneIgnore] private PickupPool? _pool;
+    [CloneIgnore] private SceneObject? _template;
+    [CloneIgnore] private Part[]? _parts;
+    [CloneIgnore] private Tint[]? _tints;
+
+    /// <summary>Placed and not yet handed back.</summary>
+    [CloneIgnore] public bool InPlay;
+
+    /// <summary>The frame in which it was last handed back; a copy is reused only in a later frame.</summary>
+    [CloneIgnore] public long ParkedInFrame;
+
+    internal SceneObject? Template => _template;
+
+    /// <summary>Takes a placed object, or the part of one, out of play: a pooled copy is parked, anything else destroyed.</summary>
+    public static void Remove(Runtime runtime, SceneObject? target)
+    {
+        if (!target.IsAlive())
+        {
+            return;
+        }
+
+        if (target.GetComponent<PooledPickup>() is { _pool: { } pool } own)
+        {
+            pool.Give(own);
+            return;
+        }
+
+        // A part of a pooled copy (a coin's collecting child) is hidden, and shown again when the copy is reused.
+        if (target.Parent?.GetComponentInParent<PooledPickup>() is { _pool: not null })
+        {
+            target.LocalPosition = ParkedAt;
+            return;
+        }
+
+        runtime.Destroy(target);
+    }
+
+    internal void Join(PickupPool pool, SceneObject template)
+    {
+        _pool = pool;
+        _template = template;
+    }
+
+    /// <summary>Puts every part back as it was when the copy was made.</summary>
+    internal void Restore()
+    {
+        if (_parts is null || _tints is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            ref readonly var part = ref _parts[i];
+            part.Object.LocalPosition = part.Position;
+            part.Object.LocalScale = part.Scale;
+            part.Object.LocalRotation = part.Rotation;
+        }
+
+        for (var i = 0; i < _tints.Length; i++)
+        {
+            _tints[i].Renderer.Color = _tints[i].Color;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        var parts = new List<Part>();
+        var tints = new List<Tint>();
+        Remember(Object, parts, tints, isRoot: true);
+        _parts = [.. parts];
+        _tints = [.. tints];
+    }
+
+    private static void Remember(SceneObject node, List<Part> parts, List<Tint> tints, bool isRoot)
+    {
+        // The root is placed by the pool; only its parts keep their own local places.
+        if (!isRoot)
+        {
+            parts.Add(new Part(node, node.LocalPosition, node.LocalScale, node.LocalRotation));
+        }
+
+        for (var i = 0; i < node.ComponentCount; i++)
+        {
+            if (node.GetComponentAt(i) is Renderer renderer)
+            {
+                tints.Add(new Tint(renderer, renderer.Color));
+            }
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Remember(node.GetChild(i), parts, tints, isRoot: false);
+        }
+    }
+
+    private readonly record struct Part(SceneObject Object, Vector3 Position, Vector3 Scale, float Rotation);
+
+    private readonly record struct Tint(Renderer Renderer, Color Color);
+}
