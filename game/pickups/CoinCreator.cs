@@ -27,6 +27,9 @@ public sealed class CoinCreator : Controller<ApplicationGameManager>
 
     public const float StarPeriod = 8f;
 
+    /// <summary>A new star this close to the last one covers it exactly.</summary>
+    public const float StackedStarDistance = 0.25f;
+
     private static readonly WaitForSeconds PlacementPause = new(0.5f);
 
     public SceneObject? coin;
@@ -75,6 +78,14 @@ public sealed class CoinCreator : Controller<ApplicationGameManager>
     /// <summary>Places one star at the spawner.</summary>
     public void StarSpawnner()
     {
+        // While the car stands still every star lands on the last one; the one beneath could never be told apart,
+        // so it goes, and a long wait leaves one star there rather than a pile.
+        if (HoldStarSpawn.IsAlive() && HoldStarSpawn.GetComponent<PooledPickup>() is not { InPlay: false }
+            && Vector2.Distance(new Vector2(HoldStarSpawn.Position.X, HoldStarSpawn.Position.Y), new Vector2(Object.Position.X, Object.Position.Y)) < StackedStarDistance)
+        {
+            PooledPickup.Remove(Runtime, HoldStarSpawn);
+        }
+
         HoldStarSpawn = Place(Star);
         Runtime.Log.Info("Star Spawnned");
     }

@@ -85,6 +85,26 @@ public sealed class CoinCreatorTests
         var star = level.Creator().HoldStarSpawn!;
         Assert.Equal(MainLevelScene.StarTemplateName, star.Name);
         Assert.Equal(CoinCreator.PickupZ, star.Position.Z);
+
+        // The run moved the spawner on once; at each spot every star landed on the one before, which went, so a
+        // long wait leaves one star per spot rather than a pile.
+        Assert.Equal(2, StarsInPlay(level));
+    }
+
+    private static int StarsInPlay(MainLevelGame level)
+    {
+        var scene = level.Runtime.Scenes.ActiveScene!;
+        var count = 0;
+        for (var i = 0; i < scene.RootCount; i++)
+        {
+            var root = scene.GetRoot(i);
+            if (root.Name == MainLevelScene.StarTemplateName && !root.IsDestroyed && root.GetComponent<PooledPickup>() is { InPlay: true })
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>Every coin or fuel can placed in the frames, with the fuel-can timer as it stood just before.</summary>
