@@ -6,7 +6,7 @@ using Tessel.Engine.UI;
 namespace Dunehop.Scenes;
 
 /// <summary>
-/// The run's coins in the top-right corner and the nitro button beside the gas pedal, each on a dark plate so they
+/// The run's coins at the top right, beside the pause button, and the nitro button beside the gas pedal, each on a dark plate so they
 /// read over bright sky and sand alike.
 /// </summary>
 public static partial class MainLevelScene
@@ -16,6 +16,7 @@ public static partial class MainLevelScene
 
     private static readonly Color HudPlate = new(0.08f, 0.1f, 0.16f, 0.55f);
     private static readonly Vector2 CoinPlateSize = new(210f, 70f);
+    private static readonly Vector2 CoinPlateAt = new(-116f, -27f);
     private static readonly Vector2 NitroButtonSize = new(130f, 130f);
 
     private static readonly SelectableLook NitroLook = new(
@@ -26,7 +27,8 @@ public static partial class MainLevelScene
         var hud = refs.Canvas.FindChild("Hud")!;
         var coins = refs.ModelObject.GetComponent<CoinCollectModel>()!;
 
-        var plate = Ui.Panel(hud, "RunCoins", UiAnchors.TopRight, new Vector2(-24f, -24f), CoinPlateSize, HudPlate, 18f);
+        // Left of the pause button in the top-right corner, level with it.
+        var plate = Ui.Panel(hud, "RunCoins", UiAnchors.TopRight, CoinPlateAt, CoinPlateSize, HudPlate, 18f);
         var icon = Ui.Group(plate.Object, "CoinIcon", UiAnchors.Left, new Vector2(14f, 0f), new Vector2(46f, 46f));
         icon.Object.Add(new CoinIcon());
         coins.CoinCounter = Ui.Label(plate.Object, CoinCounterName, "0", UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(130f, 56f), 44f, TextAlignment.Right);
