@@ -8,7 +8,8 @@ namespace Dunehop;
 /// A built-in driver for --autopilot. From the main menu it presses Play; in the game scene it chooses "Grass" and
 /// the preselected first car by clicking the same buttons a player would, starts the run, and then keeps the gas
 /// pedal down except when the nose rises too steeply or the car is in the air, which is how a careful driver avoids
-/// flipping over crests, and fires the nitro as soon as it is charged and the car sits level on the ground.
+/// flipping over crests, and fires the nitro as soon as it is charged and the car sits level on the ground. When a
+/// run is over it waits for the game-over screen and presses Restart, run after run.
 /// </summary>
 public sealed class Autopilot
 {
@@ -17,6 +18,7 @@ public sealed class Autopilot
     public const string StartButton = "StartRiding";
     public const string GasPedal = "Gas";
     public const string NitroButton = "NitroButton";
+    public const string RestartButton = "Restart";
 
     /// <summary>Largest nose angle (degrees either way) at which the nitro is fired: a level car takes the kick straight ahead.</summary>
     public const float LevelNose = 12f;
@@ -84,6 +86,18 @@ public sealed class Autopilot
         if (controller.InPlayMode)
         {
             Drive();
+            return;
+        }
+
+        if (Throttle)
+        {
+            _gas?.HoldFromScript(false);
+            Throttle = false;
+        }
+
+        if (controller._gmOver is { IsShown: true })
+        {
+            Click(RestartButton);
             return;
         }
 

@@ -21,6 +21,10 @@ public sealed partial class GameController : Controller<ApplicationGameManager>
 
     public bool AllowObstacles = true;
 
+    private GameOver? gmOver;
+
+    private FuelController? _fuelControl;
+
     public ObstaclesSpawner? ObsSpwn;
 
     public BridgeSpawner? bridgeSpawn;
@@ -34,6 +38,24 @@ public sealed partial class GameController : Controller<ApplicationGameManager>
     public bool InDevelopedMode;
 
     public SceneObject? CoinPosToResurrect;
+
+    public GameOver? _gmOver
+    {
+        get
+        {
+            gmOver = Assert(gmOver, false);
+            return gmOver;
+        }
+    }
+
+    public FuelController? fuelControl
+    {
+        get
+        {
+            _fuelControl = Assert(_fuelControl, false);
+            return _fuelControl;
+        }
+    }
 
     protected override void OnCreated()
     {

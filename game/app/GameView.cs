@@ -13,6 +13,8 @@ public sealed partial class GameView : View<ApplicationGameManager>
 
     public bool left;
 
+    private DistanceCalculator? dstCalc;
+
     private Nitro? _nitro;
 
     private GetScore_StoreScore? getScore_storeScore;
@@ -25,6 +27,15 @@ public sealed partial class GameView : View<ApplicationGameManager>
         {
             _stopcar = Assert(_stopcar, false);
             return _stopcar;
+        }
+    }
+
+    public DistanceCalculator? DstCalc
+    {
+        get
+        {
+            dstCalc = Assert(dstCalc, false);
+            return dstCalc;
         }
     }
 

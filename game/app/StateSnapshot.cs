@@ -5,8 +5,9 @@ using Tessel.Engine.Core;
 namespace Dunehop;
 
 /// <summary>
-/// The game state written at exit by --state: the scene, the run's flags, coins and the car's position. Fields of the
-/// game scene are null in other scenes; fields of systems not in the game yet are null everywhere.
+/// The game state written at exit by --state: the scene, the run's flags, coins, distance and fuel, whether the
+/// game-over screen is up, and the car's position. Fields of the game scene are null in other scenes; fields of
+/// systems not in the game yet are null everywhere.
 /// </summary>
 public sealed record StateSnapshot(
     string scene,
@@ -48,9 +49,9 @@ public sealed record StateSnapshot(
             NullIfEmpty(controller?.LandDecided),
             model?.coinCollect?.Count,
             model?.AllCoins,
-            distance: null,
-            fuel: null,
-            gameOverShown: null,
+            app?.view?.DstCalc?.distance,
+            controller?.fuelControl?.sliderValueToShow,
+            controller?._gmOver?.IsShown,
             carPosition?.X,
             carPosition?.Y,
             CountLiveObjects(runtime),

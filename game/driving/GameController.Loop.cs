@@ -32,9 +32,10 @@ public sealed partial class GameController
             gameApp.view?.nitro?.StopNitro();
         }
 
-        // The hand-back after a refuel: the flag is consumed in any case.
+        // The hand-back after a refuel: the refill stops and the drain starts again.
         if (Refueld)
         {
+            fuelControl?.HandBack();
             Refueld = false;
         }
 
@@ -52,7 +53,13 @@ public sealed partial class GameController
             }
 
             InPlayMode = true;
+            fuelControl?.StartDraining();
             CarChoosed = false;
+        }
+
+        if (InPlayMode)
+        {
+            gameApp.view?.DstCalc?.DistCalculate();
         }
 
         // The same press that fires the nitro also opens the developer console.

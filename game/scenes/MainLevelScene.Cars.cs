@@ -42,6 +42,7 @@ public static partial class MainLevelScene
         root.Add(new BoxCollider { Size = MainLevelTuning.ChassisSize, Friction = MainLevelTuning.BodyFriction });
         root.Add(new BoxCollider { Size = MainLevelTuning.CabinSize, Offset = MainLevelTuning.CabinOffset, Friction = MainLevelTuning.BodyFriction });
 
+        AddRoofSensor(root);
         var back = BuildWheel(root, "BackWheel", MainLevelTuning.BackAnchor);
         var front = BuildWheel(root, "FrontWheel", MainLevelTuning.FrontAnchor);
         wheels[0] = root.Add(WheelJointAt(back, MainLevelTuning.BackAnchor));

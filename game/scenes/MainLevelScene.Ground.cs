@@ -22,6 +22,7 @@ public static partial class MainLevelScene
         var bridgeParent = scene.CreateObject("MapMain3");
         var spawnerObject = scene.CreateObject("BridgeSpawner");
         var bridges = spawnerObject.Add(new BridgeSpawner());
+        AddRavineFloor(spawnerObject);
         var obstacles = refs.ControllerObject.CreateChild("ObstaclesSpawner").Add(new ObstaclesSpawner { MapMain3 = bridgeParent });
         obstacles.Bridge[0] = BridgeTemplate(scene, "Bridge1", SceneObject.Untagged, BridgeSpawner.BridgeY);
         obstacles.Bridge[1] = BridgeTemplate(scene, "Bridge2", BridgeSpawner.LowBridgeTag, BridgeSpawner.LowBridgeY);
@@ -55,6 +56,7 @@ public static partial class MainLevelScene
             tile.Position = new Vector3(x, ScrollingBackground.TileY, ScrollingBackground.TileZ);
             var surface = tile.Add(new EdgeChainCollider { Friction = MainLevelTuning.GroundFriction });
             var drawing = tile.Add(new GroundRenderer { Top = look.Top, Rim = look.Rim, Soil = look.Soil, SoilDeep = look.Deep, SortingOrder = DrawLayers.Ground });
+            tile.Add(new EndGame());
             var shape = tile.Add(new GroundTile
             {
                 Knots = profiles[i],
@@ -90,6 +92,7 @@ public static partial class MainLevelScene
             Friction = MainLevelTuning.GroundFriction,
         });
         template.Add(new BridgeRenderer { Width = width, DeckY = deckY, SortingOrder = DrawLayers.Bridge });
+        template.Add(new EndGame());
         return template;
     }
 

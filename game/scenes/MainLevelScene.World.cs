@@ -44,6 +44,7 @@ public static partial class MainLevelScene
         refs.Canvas = Ui.Canvas(scene).Object;
         BuildHud(scene, refs);
         BuildPickupHud(refs);
+        BuildRunEnd(scene, refs);
     }
 
     private static AudioModels BuildAudio(SceneObject model)

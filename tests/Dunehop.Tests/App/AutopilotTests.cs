@@ -14,10 +14,11 @@ public sealed class AutopilotTests
         level.Game.RunUntil(() => level.Controller.InPlayMode, 10 * 60, "the autopilot starts a run");
         Assert.Equal(("Grass", "Car1"), (level.Controller.LandDecided, level.Model.carSelect!.SelectedCar));
 
-        level.RunFrames(40 * 60);
+        // Most of a tank: the run is still on.
+        level.RunFrames(25 * 60);
 
         var car = level.Car.CarRigid!;
-        Assert.True(car.Position.X > 400f, $"only got to {car.Position.X}");
+        Assert.True(car.Position.X > 250f, $"only got to {car.Position.X}");
         Assert.InRange(car.Rotation % 360f, -60f, 60f);
         Assert.True(level.Controller.InPlayMode);
     }
@@ -46,5 +47,33 @@ public sealed class AutopilotTests
         Assert.Equal(0f, level.Car.movement);
 
         level.Game.RunUntil(() => pilot.Throttle, 4 * 60, "the gas is pressed again after landing");
+    }
+
+    [Fact]
+    public void TenMinutesOfRunAfterRunKeepTheSceneTheSameSize()
+    {
+        using var game = new Tessel.Engine.Testing.TestGame();
+        Dunehop.Scenes.SceneCatalog.RegisterAll(game.Runtime);
+        game.Start(Dunehop.Scenes.SceneCatalog.First);
+        Autopilot.Attach(game.Host);
+
+        // The object count each time the game-over screen comes up, one run after another.
+        var counts = new List<int>();
+        var shown = false;
+        for (var frame = 0; frame < 10 * 60 * 60; frame++)
+        {
+            game.RunFrames(1);
+            var now = game.Runtime.FindFirstOfType<ApplicationGameManager>()?.controller?._gmOver is { IsShown: true };
+            if (now && !shown)
+            {
+                counts.Add(StateSnapshot.Capture(game.Runtime).objects);
+            }
+
+            shown = now;
+        }
+
+        Assert.True(counts.Count >= 10, $"only {counts.Count} runs ended");
+        Assert.True(counts.Max() - counts.Min() <= 5, $"objects at each game over: {string.Join(", ", counts)}");
+        Assert.Contains("Replay initialization", game.Log.Lines);
     }
 }

@@ -7,11 +7,11 @@ namespace Dunehop.Tests.App;
 public sealed class StateSnapshotTests
 {
     [Fact]
-    public void DuringARunTheSnapshotHoldsTheChoiceAndTheCarAndLeavesUnbuiltSystemsNull()
+    public void DuringARunTheSnapshotHoldsTheChoiceTheCarDistanceAndFuel()
     {
         using var level = new MainLevelGame();
         level.StartRun("Car1", "Desert");
-        level.RunFrames(30);
+        level.RunFrames(70);
 
         var state = StateSnapshot.Capture(level.Runtime);
 
@@ -20,7 +20,7 @@ public sealed class StateSnapshotTests
         Assert.Equal((true, false), (state.inPlayMode, state.paused));
         Assert.Equal(("Car1", "Desert", 0, 0), (state.selectedCar, state.land, state.allCoins, state.runCoins));
         Assert.Equal((car.X, car.Y), (state.carX, state.carY));
-        Assert.Equal((null, null, null), (state.distance, state.fuel, state.gameOverShown));
+        Assert.Equal((level.App.view!.DstCalc!.distance, 29, false), (state.distance, state.fuel, state.gameOverShown));
         Assert.True(state.objects > 50);
         Assert.Equal(level.Runtime.Time.FrameCount, state.frames);
     }
@@ -39,6 +39,7 @@ public sealed class StateSnapshotTests
         Assert.Null(state.selectedCar);
         Assert.Null(state.allCoins);
         Assert.Null(state.runCoins);
+        Assert.Equal((null, null, null), (state.distance, state.fuel, state.gameOverShown));
         Assert.Null(state.carX);
     }
 }

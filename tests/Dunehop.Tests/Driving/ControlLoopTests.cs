@@ -85,28 +85,6 @@ public sealed class ControlLoopTests
         Assert.True(level.Controller.InDevelopedMode);
     }
 
-    [Fact]
-    public void ACarOnItsRoofEndsNothingAndTheLoopGoesOn()
-    {
-        using var level = new MainLevelGame();
-        level.StartRun();
-        level.Car.CarEnigineCapacity = 100f;
-        level.HoldAxis(1f);
-        level.RunFrames(30);
-
-        // Toss the car up with a spin that its angular damping slows to about half a turn: it comes down on its roof.
-        var body = level.Car.rb!;
-        level.HoldAxis(0f);
-        body.Velocity = new System.Numerics.Vector2(0f, 12f);
-        body.AngularVelocity = 470f;
-        level.RunFrames(5 * 60);
-
-        var roll = ((body.Object.Rotation % 360f) + 540f) % 360f - 180f;
-        Assert.True(MathF.Abs(roll) > 120f, $"the car landed the right way up (roll {roll})");
-        Assert.True(level.Controller.InPlayMode);
-        Assert.Equal(level.Car.CameraToFollow[0]!.Position.X, level.Car.cam!.Object.Position.X, 0.5f);
-    }
-
     private static float SpinAfterThrottle(float axis, float rotationSpeed)
     {
         using var level = new MainLevelGame();

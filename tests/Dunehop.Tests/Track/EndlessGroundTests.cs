@@ -14,6 +14,9 @@ public sealed class EndlessGroundTests
         var level = game.Level;
         level.StartRun(land: land);
         level.Car.CarEnigineCapacity = 100f;
+
+        // A drive longer than one tank lasts.
+        level.Controller.fuelControl!.sliderValueToShow = 600;
         var map = land == "Grass" ? level.Model.MapToScroll_grassLand! : level.Model.MapToScroll_desrtLand!;
         var gapTile = map.FindChild("Ground4")!;
         var firstGapTileX = gapTile.Position.X;

@@ -1,0 +1,180 @@
+using System.Collections;
+using Tessel.Engine.Core;
+using Tessel.Engine.Physics;
+using Tessel.Engine.Platform;
+using Tessel.Engine.UI;
+using Tessel.MVC;
+
+namespace Dunehop;
+
+/// <summary>
+/// The end of a run: each cause's immediate effects, the best distance kept in "Revgex.txt", and 2 s later the
+/// game-over screen with the run's distance and coins, which are banked then.
+/// </summary>
+public sealed partial class GameOver : Controller<ApplicationGameManager>
+{
+    public const string StatsRoutine = "GameOverStats";
+
+    /// <summary>Bool parameter of the camera's state machine that plays one jerk.</summary>
+    public const string JerkParameter = "JerkNow";
+
+    /// <summary>Seconds between the end of a run and the game-over screen.</summary>
+    public const float StatsDelay = 2f;
+
+    private static readonly WaitForSeconds StatsWait = new(StatsDelay);
+
+    public SceneObject? GameOverBackground;
+
+    public SceneObject? FuelOver;
+
+    public Label? Distance;
+
+    public Label? TotalCoins;
+
+    public int BestDistance;
+
+    public bool FirstTime;
+
+    /// <summary>Ends the run for the reason given; an unknown reason changes no play state but still records and shows the run.</summary>
+    public void OverGame(string GetStats)
+    {
+        var gameApp = app;
+        var controller = gameApp?.controller;
+        switch (GetStats)
+        {
+            case RunEndReasons.SawBlade:
+                BlowUpCar();
+                StopPlay(controller);
+                break;
+            case RunEndReasons.FuelOver:
+                FuelOver?.SetActive(true);
+                StopPlay(controller);
+                break;
+            case RunEndReasons.CarTurned:
+                StopPlay(controller);
+                gameApp?.model?.CurTurnedGameOverModel?.SetActive(true);
+                break;
+            case RunEndReasons.RockBlast:
+                StopPlay(controller);
+                break;
+        }
+
+        var distance = gameApp?.view?.DstCalc?.distance ?? 0;
+        if (BestDistance < distance)
+        {
+            SetDistance(distance);
+        }
+
+        StartRoutine(StatsRoutine, GameOverStats());
+    }
+
+    /// <summary>True once the game-over screen is up.</summary>
+    public bool IsShown => GameOverBackground is { ActiveInHierarchy: true };
+
+    private IEnumerator GameOverStats()
+    {
+        yield return StatsWait;
+        GameOverBackground?.SetActive(true);
+        var gameApp = app;
+        var distance = gameApp?.view?.DstCalc?.distance ?? 0;
+        var coins = gameApp?.model?.coinCollect?.Count ?? 0;
+        if (Distance is not null)
+        {
+            Distance.Text = NumberTexts.Metres.Of(distance);
+        }
+
+        if (TotalCoins is not null)
+        {
+            TotalCoins.Text = NumberTexts.Coins.Of(coins);
+        }
+
+        // A huge balance plus the run's coins stops at the largest balance instead of wrapping to a debt.
+        var allCoins = gameApp?.model?.AllCoins ?? 0;
+        gameApp?.view?._getScore_storeScore?.WriteIntoFile_Score(Int32Text.Format(Int32Text.AddSaturating(allCoins, coins)));
+        StopRoutine(StatsRoutine);
+    }
+
+    private void StopPlay(GameController? controller)
+    {
+        if (controller is not null)
+        {
+            controller.InPlayMode = false;
+        }
+
+        BrakeCar();
+    }
+
+    /// <summary>
+    /// Once the run is over nothing drives the car and the camera stays put, so the wheels are held still: a car left
+    /// rolling (free wheels never stop on their own) would run off the end of the ground behind the game-over screen.
+    /// </summary>
+    private void BrakeCar()
+    {
+        var gameModel = app?.model;
+        var car = gameModel?.carModel;
+        if (car is null)
+        {
+            return;
+        }
+
+        var selected = gameModel!.carSelect?.SelectedCar;
+        var wheels = selected == carSelection.FirstCar ? car.backAndFrontWheel_car1 : selected == carSelection.SecondCar ? car.backAndFrontWheel_car2 : null;
+        if (wheels is null)
+        {
+            return;
+        }
+
+        var hold = new JointMotor(0f, GameController.MaxMotorTorque);
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            if (wheels[i] is { } wheel && wheel.IsAlive())
+            {
+                wheel.UseMotor = true;
+                wheel.Motor = hold;
+            }
+        }
+
+        gameModel._audModels?.CarAudio?.Stop();
+    }
+
+    /// <summary>The saw blade's effects on the car; once the car body is gone a further report has nothing to blow up.</summary>
+    private void BlowUpCar()
+    {
+        var gameModel = app?.model;
+        var car = gameModel?.carModel;
+        if (gameModel is null || car?.CarRigid is not { } carObject || !carObject.IsAlive())
+        {
+            return;
+        }
+
+        gameModel.CamJerk?.SetBool(JerkParameter, true);
+        PlatformServices.For(Runtime).Vibrate();
+        var selected = gameModel.carSelect?.SelectedCar;
+        if (selected == carSelection.FirstCar)
+        {
+            DisableWheels(car.backAndFrontWheel_car1);
+        }
+        else if (selected == carSelection.SecondCar)
+        {
+            DisableWheels(car.backAndFrontWheel_car2);
+        }
+
+        if (gameModel.Blast is { } blast)
+        {
+            Runtime.Clone(blast, carObject.Position, carObject.Rotation);
+        }
+
+        Runtime.Destroy(carObject);
+    }
+
+    private static void DisableWheels(WheelJoint?[] wheels)
+    {
+        for (var i = 0; i < 2 && i < wheels.Length; i++)
+        {
+            if (wheels[i] is { } wheel)
+            {
+                wheel.Enabled = false;
+            }
+        }
+    }
+}

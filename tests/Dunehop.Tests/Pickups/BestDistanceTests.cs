@@ -1,0 +1,59 @@
+using Dunehop.Tests.Garage;
+
+namespace Dunehop.Tests.Pickups;
+
+public sealed class BestDistanceTests
+{
+    [Fact]
+    public void AFirstRunCreatesTheFileAndTheNextLaunchReadsIt()
+    {
+        using var game = GarageGame.Start();
+        Assert.Null(game.Read("Revgex.txt"));
+        game.Level.StartRun();
+
+        EndRunAt(game, 57);
+
+        Assert.Equal("57\n", game.Read("Revgex.txt"));
+        game.Relaunch();
+        var gameOver = game.Level.Controller._gmOver!;
+        Assert.Equal((57, false), (gameOver.BestDistance, gameOver.FirstTime));
+    }
+
+    [Theory]
+    // Equal or shorter: the file is left exactly as it was.
+    [InlineData(" 57 \nnotes\n", 57, " 57 \nnotes\n")]
+    [InlineData("57\n", 30, "57\n")]
+    [InlineData("57\n", 58, "58\n")]
+    public void OnlyABetterDistanceRewritesTheFile(string stored, int distance, string after)
+    {
+        using var game = GarageGame.Start(("Revgex.txt", stored));
+        game.Level.StartRun();
+
+        EndRunAt(game, distance);
+
+        Assert.Equal(after, game.Read("Revgex.txt"));
+    }
+
+    [Theory]
+    [InlineData("", 0, null)]
+    [InlineData("\uFEFF+120\r\n", 120, null)]
+    // Damage is kept aside and the best that could be read takes the file's place.
+    [InlineData("far\n", 0, "0\n")]
+    [InlineData("99999999999\n", int.MaxValue, "2147483647\n")]
+    public void ADamagedFileStillReads(string stored, int best, string? rewritten)
+    {
+        using var game = GarageGame.Start(("Revgex.txt", stored));
+
+        var gameOver = game.Level.Controller._gmOver!;
+        Assert.Equal((best, false), (gameOver.BestDistance, gameOver.FirstTime));
+        Assert.Equal(rewritten ?? stored, game.Read("Revgex.txt"));
+        Assert.Equal(rewritten is null ? 0 : 1, game.FilesNamed("Revgex.txt.damaged").Length);
+    }
+
+    private static void EndRunAt(GarageGame game, int metres)
+    {
+        game.Level.App.view!.DstCalc!.distance = metres;
+        game.Level.Controller._gmOver!.OverGame("FuelOver");
+        game.Level.RunFrames(130);
+    }
+}

@@ -1,0 +1,166 @@
+using Dunehop.Tests.Garage;
+using Tessel.Engine.Core;
+using Tessel.Engine.Effects;
+
+namespace Dunehop.Tests.Pickups;
+
+public sealed class RunEndTests
+{
+    [Theory]
+    [InlineData("FuelOver", true, false)]
+    [InlineData("Car Turned", false, true)]
+    [InlineData("RockBlast", false, false)]
+    [InlineData("SawBlade", false, false)]
+    public void EachReasonEndsTheRunWithItsNoticeAtOnceAndTheScreenTwoSecondsLater(string reason, bool fuelNotice, bool turnedNotice)
+    {
+        using var game = GarageGame.Start();
+        var level = game.Level;
+        level.StartRun();
+        var gameOver = level.Controller._gmOver!;
+
+        gameOver.OverGame(reason);
+
+        Assert.False(level.Controller.InPlayMode);
+        Assert.Equal((fuelNotice, turnedNotice), (gameOver.FuelOver!.ActiveSelf, level.Model.CurTurnedGameOverModel!.ActiveSelf));
+        level.RunFrames(115);
+        Assert.False(gameOver.IsShown);
+        level.RunFrames(10);
+        Assert.True(gameOver.IsShown);
+    }
+
+    [Fact]
+    public void AnUnknownReasonLeavesThePlayGoingButStillShowsTheScreen()
+    {
+        using var game = GarageGame.Start();
+        var level = game.Level;
+        level.StartRun();
+
+        level.Controller._gmOver!.OverGame("CarTurned");
+        level.RunFrames(125);
+
+        Assert.True(level.Controller.InPlayMode);
+        Assert.True(level.Controller._gmOver.IsShown);
+    }
+
+    [Theory]
+    [InlineData(500, 42, "542")]
+    [InlineData(0, 0, "0")]
+    // A balance near the top stops there rather than wrapping round to a debt.
+    [InlineData(int.MaxValue - 10, 42, "2147483647")]
+    public void TheRunEndBanksTheBalancePlusTheRunsCoinsTwoSecondsAfterTheEnd(int balance, int coins, string banked)
+    {
+        using var game = GarageGame.WithCoins(balance);
+        var level = game.Level;
+        level.StartRun();
+        level.Model.coinCollect!.Count = coins;
+
+        level.Controller._gmOver!.OverGame("FuelOver");
+        level.RunFrames(60);
+        Assert.Equal(balance + "\n", game.Read("Score.txt"));
+        level.RunFrames(65);
+
+        Assert.Equal(banked + "\n", game.Read("Score.txt"));
+        Assert.Equal(coins + "$", game.Text(level.Controller._gmOver.TotalCoins));
+        Assert.Equal(balance, level.Model.AllCoins);
+    }
+
+    [Fact]
+    public void ALaterReportBanksTheSameSumAgainNotTheCoinsTwice()
+    {
+        using var game = GarageGame.WithCoins(500);
+        var level = game.Level;
+        level.StartRun();
+        level.Model.coinCollect!.Count = 42;
+        var gameOver = level.Controller._gmOver!;
+
+        gameOver.OverGame("FuelOver");
+        level.RunFrames(125);
+        gameOver.OverGame("SawBlade");
+        level.RunFrames(125);
+
+        Assert.Equal("542\n", game.Read("Score.txt"));
+    }
+
+    [Theory]
+    [InlineData("Car1")]
+    [InlineData("Car2")]
+    public void ASawBladeBlowsUpTheChosenCarOnlyAndASecondReportFindsNothingLeftToBlowUp(string chosen)
+    {
+        using var game = GarageGame.Start();
+        var level = game.Level;
+        level.StartRun(chosen);
+        level.RunFrames(10);
+        var car = level.Car.CarRigid!;
+        var where = car.Position;
+        var (own, other) = chosen == "Car1" ? (level.Car.backAndFrontWheel_car1, level.Car.backAndFrontWheel_car2) : (level.Car.backAndFrontWheel_car2, level.Car.backAndFrontWheel_car1);
+        var gameOver = level.Controller._gmOver!;
+
+        gameOver.OverGame("SawBlade");
+        level.RunFrames(1);
+
+        Assert.False(car.IsAlive());
+        Assert.All(own, wheel => Assert.False(wheel!.Enabled));
+        Assert.All(other, wheel => Assert.True(wheel!.Enabled));
+        var blast = level.Runtime.FindFirstOfType<ParticleEmitter>()!;
+        Assert.Equal(where.X, blast.Object.Position.X, 0.5f);
+        Assert.Contains("Vibrate", game.LogLines);
+
+        gameOver.OverGame("SawBlade");
+        level.RunFrames(130);
+        Assert.True(gameOver.IsShown);
+        Assert.False(level.Controller.InPlayMode);
+    }
+
+    [Fact]
+    public void TheCameraJerksOnceForEachRequestAndSettlesBackWhereItWas()
+    {
+        using var game = GarageGame.Start();
+        var level = game.Level;
+        level.StartRun();
+        level.RunFrames(10);
+        var camera = level.Car.cam!.Object;
+        var jerk = level.Model.CamJerk!;
+
+        level.Controller._gmOver!.OverGame("SawBlade");
+        var still = camera.Position;
+        level.RunFrames(1);
+        Assert.True(jerk.IsInState("Jerk"));
+        Assert.False(jerk.GetBool("JerkNow"));
+        var moved = false;
+        for (var i = 0; i < 20; i++)
+        {
+            level.RunFrames(1);
+            moved |= camera.Position != still;
+        }
+
+        Assert.True(moved, "the camera never moved");
+        level.RunFrames(30);
+        Assert.True(jerk.IsInState("Still"));
+        Assert.Equal(still, camera.Position);
+    }
+
+    [Fact]
+    public void TheMainMenuAndRestartButtonsLeadOutOfTheGameOverScreen()
+    {
+        using var game = GarageGame.Start();
+        var level = game.Level;
+        level.StartRun();
+        level.Controller._gmOver!.OverGame("RockBlast");
+        level.RunFrames(125);
+
+        game.Click("Restart");
+        level.RunFrames(2);
+
+        // The carried land and car start the next run straight away.
+        Assert.Contains("Replay initialization", game.LogLines);
+        Assert.True(level.Controller.InPlayMode);
+        Assert.False(level.Controller._gmOver!.IsShown);
+        Assert.Equal(30, level.Controller.fuelControl!.sliderValueToShow);
+
+        level.Controller._gmOver.OverGame("RockBlast");
+        level.RunFrames(125);
+        game.Click("MainMenu");
+        level.RunFrames(2);
+        Assert.Equal("Splash", level.Runtime.Scenes.ActiveSceneName);
+    }
+}
