@@ -70,15 +70,17 @@ public static partial class MainLevelScene
     }
 
     /// <summary>
-    /// A fuel can: its look and its trigger, both on the one object that is placed. The refuelling on contact is
-    /// added to that object here, so every can placed carries it.
+    /// A fuel can: its look on the object that is placed, and its trigger with the refuelling on a child, since a
+    /// touch removes the trigger's parent, the whole can.
     /// </summary>
     private static SceneObject FuelCanTemplate(Runtime runtime)
     {
         var can = runtime.CreateTemplate(FuelCanTemplateName);
         can.Add(new PooledPickup());
-        can.Add(new BoxCollider { Size = PickupTuning.FuelCanSize, Offset = new Vector2(0f, PickupTuning.FuelCanLift), IsTrigger = true });
         can.Add(new FuelCanRenderer { HalfHeight = PickupTuning.FuelCanSize.Y * 0.5f, Lift = PickupTuning.FuelCanLift, SortingOrder = DrawLayers.Pickups });
+        var trigger = can.CreateChild("Refuel");
+        trigger.Add(new BoxCollider { Size = PickupTuning.FuelCanSize, Offset = new Vector2(0f, PickupTuning.FuelCanLift), IsTrigger = true });
+        trigger.Add(new Refuel());
         return can;
     }
 

@@ -36,7 +36,7 @@ public static partial class MainLevelScene
 
         // The notices come after the screen, so they stay on top of its card as a ribbon once it is up.
         var canvas = Ui.Canvas(scene, "GameOverCanvas", GameOverCanvasOrder).Object;
-        BuildGameOverScreen(canvas, gameOver);
+        BuildGameOverScreen(canvas, gameOver, refs.Restart);
         gameOver.FuelOver = Notice(canvas, "FuelOver", "OUT OF FUEL");
         refs.Model.CurTurnedGameOverModel = Notice(canvas, "CarTurned", "TURNED OVER");
 
@@ -98,7 +98,7 @@ public static partial class MainLevelScene
         return notice.Object;
     }
 
-    private static void BuildGameOverScreen(SceneObject canvas, GameOver gameOver)
+    private static void BuildGameOverScreen(SceneObject canvas, GameOver gameOver, Restart ways)
     {
         var screen = Ui.Panel(canvas, "GameOverBackground", UiAnchors.Center, Vector2.Zero, new Vector2(Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight), RunEndLook.Dimmer);
         screen.GetComponent<UiRect>()!.Stretch();
@@ -117,11 +117,8 @@ public static partial class MainLevelScene
         var menu = Ui.Button(card, MainMenuButtonName, "MAIN MENU", UiAnchors.Bottom, new Vector2(130f, 34f), new Vector2(230f, 84f), 30f);
         menu.Look = RunEndLook.Menu;
 
-        // Until the fades exist a restart is a plain reload of this scene (the carrier keeps land and car), and the
-        // menu button goes straight to the menu.
-        var runtime = canvas.Runtime;
-        restart.Clicked += () => runtime.Scenes.Load(runtime.Scenes.ActiveSceneBuildIndex);
-        menu.Clicked += () => runtime.Scenes.Load(SceneCatalog.Splash);
+        restart.Clicked += ways.RestartGame;
+        menu.Clicked += ways.ReturnToMainMenu;
 
         gameOver.GameOverBackground = screen.Object;
         screen.Object.SetActive(false);

@@ -44,7 +44,6 @@ public static partial class MainLevelScene
         refs.Canvas = Ui.Canvas(scene).Object;
         BuildHud(scene, refs);
         BuildPickupHud(refs);
-        BuildRunEnd(scene, refs);
     }
 
     private static AudioModels BuildAudio(SceneObject model)

@@ -4,7 +4,8 @@ namespace Dunehop.Scenes;
 
 /// <summary>
 /// Builds the "MainLevel" scene: the world (camera, application root, cars, ground, backdrop, HUD) and the garage
-/// (land and car choice, upgrades) and the shell (pause, console), each in its own partial file.
+/// (land and car choice, upgrades), the shell (pause, console) and the run's end (fuel, distance, game over), each in
+/// its own partial file.
 /// </summary>
 public static partial class MainLevelScene
 {
@@ -14,6 +15,7 @@ public static partial class MainLevelScene
         BuildWorld(scene, refs);
         BuildGarage(scene, refs);
         BuildShell(scene, refs);
+        BuildRunEnd(scene, refs);
     }
 
     /// <summary>The choice screens and the garage, built on the root objects the world created.</summary>

@@ -72,8 +72,11 @@ public sealed class AutopilotTests
             shown = now;
         }
 
+        // What lies about at a game over differs a little from run to run (coins in view); a leak of even one
+        // object a run would lift the later runs clear above the earlier ones.
         Assert.True(counts.Count >= 10, $"only {counts.Count} runs ended");
-        Assert.True(counts.Max() - counts.Min() <= 5, $"objects at each game over: {string.Join(", ", counts)}");
+        var half = counts.Count / 2;
+        Assert.True(counts[half..].Max() <= counts[..half].Max() + 2, $"objects at each game over: {string.Join(", ", counts)}");
         Assert.Contains("Replay initialization", game.Log.Lines);
     }
 }

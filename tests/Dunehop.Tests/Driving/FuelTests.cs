@@ -128,14 +128,7 @@ public sealed class FuelTests
         Assert.Equal(1.0, level.Runtime.Time.Time - touched, 0.05);
     }
 
-    /// <summary>A fuel can as the coin creator places one: the trigger with <see cref="Refuel"/> on a child of the can.</summary>
-    private static SceneObject PlaceCanOnTheCar(MainLevelGame level, Vector3 offset = default)
-    {
-        var can = level.Runtime.Scenes.ActiveScene!.CreateObject("JerryCan");
-        can.Position = level.Car.CarRigid!.Position + offset;
-        var trigger = can.CreateChild("Trigger");
-        trigger.Add(new BoxCollider { Size = new Vector2(1f, 1f), IsTrigger = true });
-        trigger.Add(new Refuel());
-        return can;
-    }
+    /// <summary>A fuel can from the coin creator's own template, placed by hand.</summary>
+    private static SceneObject PlaceCanOnTheCar(MainLevelGame level, Vector3 offset = default) =>
+        level.Runtime.Clone(level.Controller.coinCrt!.JerryCan!, level.Car.CarRigid!.Position + offset, 0f);
 }

@@ -149,10 +149,10 @@ public sealed class RunEndTests
         level.RunFrames(125);
 
         game.Click("Restart");
-        level.RunFrames(2);
 
-        // The carried land and car start the next run straight away.
-        Assert.Contains("Replay initialization", game.LogLines);
+        // After the fade the carried land and car start the next run straight away.
+        level.Game.RunUntil(() => game.LogLines.Contains("Replay initialization"), 5 * 60, "the run starts again");
+        level.RunFrames(1);
         Assert.True(level.Controller.InPlayMode);
         Assert.False(level.Controller._gmOver!.IsShown);
         Assert.Equal(30, level.Controller.fuelControl!.sliderValueToShow);
@@ -160,7 +160,6 @@ public sealed class RunEndTests
         level.Controller._gmOver.OverGame("RockBlast");
         level.RunFrames(125);
         game.Click("MainMenu");
-        level.RunFrames(2);
-        Assert.Equal("Splash", level.Runtime.Scenes.ActiveSceneName);
+        level.Game.RunUntil(() => level.Runtime.Scenes.ActiveSceneName == "Splash", 5 * 60, "the main menu");
     }
 }

@@ -73,6 +73,9 @@ internal sealed class MainLevelGame : IDisposable
         Game.RunFrames(1);
     }
 
+    /// <summary>Fills the tank for a drive longer than one tank lasts (a unit is a second of play).</summary>
+    public void FillTankFor(int seconds) => Controller.fuelControl!.sliderValueToShow = seconds;
+
     /// <summary>Holds the "Horizontal" axis at a value, as a pedal does, until released with 0.</summary>
     public void HoldAxis(float value)
     {

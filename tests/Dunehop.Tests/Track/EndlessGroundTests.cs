@@ -16,7 +16,7 @@ public sealed class EndlessGroundTests
         level.Car.CarEnigineCapacity = 100f;
 
         // A drive longer than one tank lasts.
-        level.Controller.fuelControl!.sliderValueToShow = 600;
+        level.FillTankFor(600);
         var map = land == "Grass" ? level.Model.MapToScroll_grassLand! : level.Model.MapToScroll_desrtLand!;
         var gapTile = map.FindChild("Ground4")!;
         var firstGapTileX = gapTile.Position.X;

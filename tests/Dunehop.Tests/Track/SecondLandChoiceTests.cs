@@ -35,6 +35,7 @@ public sealed class SecondLandChoiceTests
 
         level.StartRun(land: null);
         level.Car.CarEnigineCapacity = 100f;
+        level.FillTankFor(600);
         game.Find("Gas").GetComponent<AxisPedal>()!.HoldFromScript(true);
         var car = level.Car.rb!.Object;
 
@@ -66,6 +67,7 @@ public sealed class SecondLandChoiceTests
         AssertEdgeToEdge(level.Model.backScrl!, tileLength);
 
         level.StartRun(land: null);
+        level.FillTankFor(600);
         level.StepPhysics();
         var (gapStart, gapEnd) = AssertEdgeToEdge(level.Model.backScrl!, tileLength);
         Assert.Equal((gapStart + gapEnd) / 2f, level.Controller.bridgeSpawn!.Holdthis!.Position.X, 3);
