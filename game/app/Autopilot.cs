@@ -28,6 +28,12 @@ public sealed class Autopilot
     private const float NitroLookStep = 4f;
     private const float NitroLargestRise = 0.8f;
 
+    /// <summary>
+    /// Largest pitching speed (degrees per second) at which the nitro is fired: a car already tipping over a crest
+    /// is thrown into a flip by the kick, though the ground ahead looks gentle.
+    /// </summary>
+    public const float NitroLargestPitchRate = 30f;
+
     /// <summary>Nose-up angle (degrees) above which the throttle is released.</summary>
     public const float SteepNose = 35f;
 
@@ -160,7 +166,8 @@ public sealed class Autopilot
         }
 
         var nose = NormalizedDegrees(body.Rotation);
-        if (nose > LevelNose || nose < -LevelNose || GroundProbe.IsAirborne(model, body, AirGap) || !IsGentleAhead(model, body.Position.X))
+        var pitching = model.carModel.rb is { } rb && MathF.Abs(rb.AngularVelocity) > NitroLargestPitchRate;
+        if (nose > LevelNose || nose < -LevelNose || pitching || GroundProbe.IsAirborne(model, body, AirGap) || !IsGentleAhead(model, body.Position.X))
         {
             return;
         }

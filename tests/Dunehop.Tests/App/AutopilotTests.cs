@@ -57,13 +57,23 @@ public sealed class AutopilotTests
         game.Start(Dunehop.Scenes.SceneCatalog.First);
         Autopilot.Attach(game.Host);
 
-        // The object count each time the game-over screen comes up, one run after another.
+        // The autopilot keeps a run going on fuel cans for a long time; each run is ended after 40 s of play, by
+        // each cause in turn, and the autopilot restarts from the game-over screen.
+        string[] causes = ["FuelOver", "Car Turned", "SawBlade", "RockBlast"];
         var counts = new List<int>();
+        var playFrames = 0;
         var shown = false;
         for (var frame = 0; frame < 10 * 60 * 60; frame++)
         {
             game.RunFrames(1);
-            var now = game.Runtime.FindFirstOfType<ApplicationGameManager>()?.controller?._gmOver is { IsShown: true };
+            var controller = game.Runtime.FindFirstOfType<ApplicationGameManager>()?.controller;
+            playFrames = controller is { InPlayMode: true } ? playFrames + 1 : 0;
+            if (playFrames == 40 * 60)
+            {
+                controller!._gmOver!.OverGame(causes[counts.Count % causes.Length]);
+            }
+
+            var now = controller?._gmOver is { IsShown: true };
             if (now && !shown)
             {
                 counts.Add(StateSnapshot.Capture(game.Runtime).objects);
@@ -72,8 +82,8 @@ public sealed class AutopilotTests
             shown = now;
         }
 
-        // What lies about at a game over differs a little from run to run (coins in view); a leak of even one
-        // object a run would lift the later runs clear above the earlier ones.
+        // What lies about at a game over differs a little from run to run (coins in view, a car blown up); a leak
+        // of even one object a run would lift the later runs clear above the earlier ones.
         Assert.True(counts.Count >= 10, $"only {counts.Count} runs ended");
         var half = counts.Count / 2;
         Assert.True(counts[half..].Max() <= counts[..half].Max() + 2, $"objects at each game over: {string.Join(", ", counts)}");

@@ -13,14 +13,11 @@ public sealed class LongDriveTests
         using var level = new MainLevelGame();
         var pilot = Autopilot.Attach(level.Game.Host);
         level.Game.RunUntil(() => level.Controller.InPlayMode, 10 * 60, "the autopilot starts a run");
-        level.FillTankFor(600);
 
         level.Game.RunUntil(() => pilot.NitroPresses > 0, 90 * 60, "the autopilot fires the nitro");
         Assert.InRange(level.Coins().coinCounter, 0, 5);
 
-        // A boost can still tip the car onto its roof, which ends the run; the autopilot then starts the next one.
         var pickupsAtOneMinute = 0;
-        var farthest = 0f;
         for (var second = 0; second < 120; second++)
         {
             level.RunFrames(60);
@@ -28,15 +25,10 @@ public sealed class LongDriveTests
             {
                 pickupsAtOneMinute = CountPickups(level, out _);
             }
-
-            if (level.Car.CarRigid is { } car && car.IsAlive())
-            {
-                farthest = MathF.Max(farthest, car.Position.X);
-            }
         }
 
         var pickups = CountPickups(level, out var farthestBehind);
-        Assert.True(farthest > 1000f, $"the car only got to {farthest}");
+        Assert.True(level.Car.CarRigid!.Position.X > 1000f, $"the car only got to {level.Car.CarRigid.Position.X}");
         Assert.True(farthestBehind <= PickupsBehindCamera.BehindDistance + 1f, $"a pickup lies {farthestBehind} behind the camera");
         Assert.InRange(pickups, 1, pickupsAtOneMinute + 10);
         Assert.True(pilot.NitroPresses > 1);
