@@ -65,6 +65,7 @@ public sealed class BridgeInGapTests
         var level = game.Level;
         level.StartRun(land: land);
         level.Car.CarEnigineCapacity = 100f;
+        level.FillTankFor(600);
         var map = land == "Grass" ? level.Model.MapToScroll_grassLand! : level.Model.MapToScroll_desrtLand!;
         var gapTile = map.FindChild("Ground4")!;
         var gas = game.Find("Gas").GetComponent<AxisPedal>()!;
