@@ -13,6 +13,7 @@ public sealed class PickupPoolTests
     {
         using var level = new MainLevelGame();
         level.StartRun();
+        level.FillTankFor(600);
         level.HoldSpeed(8f);
         var creator = level.Creator();
         var placements = 0;
@@ -44,6 +45,7 @@ public sealed class PickupPoolTests
     {
         using var level = new MainLevelGame();
         level.StartRun();
+        level.FillTankFor(600);
         level.HoldSpeed(8f);
         var creator = level.Creator();
         var seen = new HashSet<Tessel.Engine.Core.SceneObject>();
