@@ -22,12 +22,14 @@ public static class Program
         // Measurement hooks for the window benchmarks, not for players.
         var frameStats = new Option<string?>("--frame-stats") { Description = "Window only: write every frame's duration to this file at exit.", Hidden = true };
         var captureFrame = new Option<string?>("--capture-frame") { Description = "Window only: write the primitives of a frame every half second, and of the last, to this file.", Hidden = true };
+        // A test hook: the kill tests run it and cut it off at random moments to prove the data files survive.
+        var saveLoop = new Option<bool>("--save-loop") { Description = "Test hook: buy, bank and restart in the garage over and over.", Hidden = true };
         var versionService = new Option<string?>("--version-service") { Description = "The full address the version check posts to, path included (for a local service: http://127.0.0.1:PORT/api/common/get_project_version)." };
         var script = new Option<string?>("--script") { Description = "Play an input script: one timed command a line (click, hold, release, key, type, screenshot, quit)." };
 
         var root = new RootCommand("Dunehop: drive over endless hills.")
         {
-            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, autopilot, script, versionService, frameStats, captureFrame,
+            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, autopilot, script, versionService, frameStats, captureFrame, saveLoop,
         };
 
         // The command line's own --version prints this build's version text, the one the version check compares.
@@ -58,6 +60,7 @@ public static class Program
             StateFile = result.GetValue(state),
             Autopilot = result.GetValue(autopilot),
             VersionService = result.GetValue(versionService),
+            SaveLoop = result.GetValue(saveLoop),
         }));
         return root.Parse(args).Invoke();
     }

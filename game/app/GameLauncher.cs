@@ -32,6 +32,11 @@ public static class GameLauncher
             {
                 Autopilot.Attach(host);
             }
+
+            if (game.SaveLoop)
+            {
+                SaveLoop.Attach(host);
+            }
         });
     }
 }

@@ -11,4 +11,7 @@ public sealed class GameOptions
 
     /// <summary>Where the version check posts instead of the shipped address (a local service for play-testing).</summary>
     public string? VersionService { get; init; }
+
+    /// <summary>Let the save-loop test driver buy and bank over and over (kill tests only).</summary>
+    public bool SaveLoop { get; init; }
 }
