@@ -14,9 +14,8 @@ public static partial class MainLevelScene
     public const string CoinCounterName = "CoinCounter";
     public const string NitroButtonName = "NitroButton";
 
-    private static readonly Color HudPlate = new(0.08f, 0.1f, 0.16f, 0.55f);
-    private static readonly Vector2 CoinPlateSize = new(210f, 70f);
-    private static readonly Vector2 CoinPlateAt = new(-116f, -27f);
+    private static readonly Vector2 CoinPlateSize = new(210f, 62f);
+    private static readonly Vector2 CoinPlateAt = new(-116f, -22f);
     private static readonly Vector2 NitroButtonSize = new(130f, 130f);
 
     private static readonly SelectableLook NitroLook = new(
@@ -27,11 +26,11 @@ public static partial class MainLevelScene
         var hud = refs.Canvas.FindChild("Hud")!;
         var coins = refs.ModelObject.GetComponent<CoinCollectModel>()!;
 
-        // Left of the pause button in the top-right corner, level with it.
-        var plate = Ui.Panel(hud, "RunCoins", UiAnchors.TopRight, CoinPlateAt, CoinPlateSize, HudPlate, 18f);
-        var icon = Ui.Group(plate.Object, "CoinIcon", UiAnchors.Left, new Vector2(14f, 0f), new Vector2(46f, 46f));
+        // Left of the pause button, in line with the other plates along the top.
+        var plate = Ui.Panel(hud, "RunCoins", UiAnchors.TopRight, CoinPlateAt, CoinPlateSize, RunEndLook.HudBacking, 16f);
+        var icon = Ui.Group(plate.Object, "CoinIcon", UiAnchors.Left, new Vector2(14f, 0f), new Vector2(42f, 42f));
         icon.Object.Add(new CoinIcon());
-        coins.CoinCounter = Ui.Label(plate.Object, CoinCounterName, "0", UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(130f, 56f), 44f, TextAlignment.Right);
+        coins.CoinCounter = Ui.Label(plate.Object, CoinCounterName, "0", UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(130f, 52f), 40f, TextAlignment.Right);
 
         // Beside the gas pedal, low over the ground, where it hides none of the track ahead.
         var button = Ui.Group(hud, NitroButtonName, UiAnchors.BottomRight, new Vector2(-PedalInset.X - PedalSize.X - 24f, PedalInset.Y), NitroButtonSize);

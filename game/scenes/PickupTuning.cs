@@ -10,12 +10,12 @@ internal static class PickupTuning
     public const float SpawnerMass = 0.5f;
     public const float SpawnerDropY = 3f;
 
-    // Pickups stand on the spawner's centre, which rests half a unit above the ground; lifts put them at the height
-    // of the car's body, where the chassis and the wheels both sweep through them.
+    // Pickups stand on the spawner's centre, which rests half a unit above the ground. Coins and stars float at the
+    // height of the car's body, where the chassis and the wheels sweep through them; the fuel can stands on the ground.
     public const float CoinRadius = 0.38f;
     public const float CoinLift = 0.35f;
     public static readonly Vector2 FuelCanSize = new(0.85f, 1.1f);
-    public const float FuelCanLift = 0.3f;
+    public const float FuelCanLift = 0.1f;
     public const float StarRadius = 0.55f;
     public const float StarLift = 1.4f;
 

@@ -27,9 +27,9 @@ public sealed class PickupWindowTests
         var picture = Picture.Load(shot);
 
         // Top right, left of the pause button: a gold coin and white digits on a plate darker than the sky below it.
-        Assert.True(Count(picture, 968, 33, 1014, 79, c => c.R > 220 && c.G > 150 && c.B < 90) > 60, "no coin icon in the top-right corner");
+        Assert.True(Count(picture, 970, 34, 1008, 72, c => c.R > 220 && c.G > 150 && c.B < 90) > 50, "no coin icon in the top-right corner");
         Assert.True(Count(picture, 1038, 27, 1158, 87, c => c.R > 230 && c.G > 230 && c.B > 230) > 20, "no digits on the coin plate");
-        Assert.True(Luminance(picture.At(1058, 83)) < Luminance(picture.At(1058, 109)) - 40, "the coin plate does not stand out from the sky");
+        Assert.True(Luminance(picture.At(1058, 80)) < Luminance(picture.At(1058, 109)) - 40, "the coin plate does not stand out from the sky");
 
         // Beside the gas pedal: the round dark nitro button with its flame.
         Assert.True(Luminance(picture.At(942, 625)) < 80, $"no nitro button beside the gas pedal: {picture.At(942, 625)}");
