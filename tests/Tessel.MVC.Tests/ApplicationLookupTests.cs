@@ -127,16 +127,18 @@ public sealed class ApplicationLookupTests
         _ = root.controller;
         model = probe.Assert(model, true);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = AllocationMeter.Measure(() =>
         {
-            _ = probe.app;
-            _ = root.model;
-            _ = root.view;
-            _ = root.controller;
-            model = probe.Assert(model, true);
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                _ = probe.app;
+                _ = root.model;
+                _ = root.view;
+                _ = root.controller;
+                model = probe.Assert(model, true);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

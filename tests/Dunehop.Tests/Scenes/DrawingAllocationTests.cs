@@ -24,13 +24,13 @@ public sealed class DrawingAllocationTests
             game.Runtime.Render(drawing);
         }
 
+        // Only the drawing is measured: the physics step allocates inside Aether.
         long allocated = 0;
+        Action draw = () => game.Runtime.Render(drawing);
         for (var i = 0; i < 600; i++)
         {
             game.RunFrames(1);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Runtime.Render(drawing);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += AllocationMeter.Measure(draw);
         }
 
         Assert.True(app!.controller!.InPlayMode);

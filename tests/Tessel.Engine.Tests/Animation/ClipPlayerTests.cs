@@ -174,14 +174,16 @@ public sealed class ClipPlayerTests
         }).Start();
         game.RunFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        var allocated = AllocationMeter.Measure(() =>
         {
-            animator!.SetBool("On", i % 2 == 0);
-            game.RunFrames(30);
-        }
+            for (var i = 0; i < 10; i++)
+            {
+                animator!.SetBool("On", i % 2 == 0);
+                game.RunFrames(30);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private sealed class EventRecorder : Component, IClipEventReceiver

@@ -148,10 +148,7 @@ public sealed class ParticleEmitterTests
         }).Start();
         game.RunFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.RunFrames(300);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Measure(() => game.RunFrames(300)));
     }
 
     /// <summary>Records the circles drawn; every other primitive is ignored, so new primitives need no change here.</summary>

@@ -26,9 +26,7 @@ public sealed class FrameLoopAllocationTests
         }).Start();
         game.RunFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.Measure(() => game.RunFrames(600));
 
         Assert.Equal(0, allocated);
     }

@@ -251,9 +251,7 @@ public sealed class ContactTests
         // One full sweep there and back first, so every pair has been met once.
         game.RunFrames(400);
         var entriesBefore = counter!.Entries;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.Measure(() => game.RunFrames(600));
 
         Assert.True(counter.Entries >= entriesBefore + 2, $"{counter.Entries - entriesBefore} entries while measuring");
         Assert.Equal(0, allocated);

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Tessel.Engine.Rendering;
+using Tessel.Engine.Testing;
 
 namespace Tessel.Engine.Tests.Rendering;
 
 public sealed class CapturingGraphicsTests
 {
     private static readonly Color Red = Color.FromBytes(255, 0, 0);
+
+    // A field, not a literal at the call: a literal span allocates its array on every call in Debug builds.
+    private static readonly int[] SquareTriangles = [0, 1, 2, 0, 2, 3];
 
     [Fact]
     public void AFrameIsDrawnThroughAndWrittenOnePrimitiveALine()
@@ -57,14 +61,16 @@ public sealed class CapturingGraphicsTests
         Draw(capture, sky, square);
         var twice = capture.Primitives.Count;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 100; frame++)
+        var allocated = AllocationMeter.Measure(() =>
         {
-            capture.BeginFrame();
-            Draw(capture, sky, square);
-        }
+            for (var frame = 0; frame < 100; frame++)
+            {
+                capture.BeginFrame();
+                Draw(capture, sky, square);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(twice / 2, capture.Primitives.Count);
         Assert.Equal(4 * square.Length, capture.Points.Count);
     }
@@ -107,7 +113,7 @@ public sealed class CapturingGraphicsTests
         graphics.FillTriangle(Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Red);
         graphics.DrawLine(Vector2.Zero, new Vector2(5, 5), 2, Red);
         graphics.FillConvexPolygon(square, Red);
-        graphics.FillTriangles(square, [0, 1, 2, 0, 2, 3], Red);
+        graphics.FillTriangles(square, SquareTriangles, Red);
         graphics.FillTriangleStrip(square, Red);
         graphics.DrawPolyline(square, 3, Red);
         graphics.DrawTexture(sky, new Vector2(20, 20), new Vector2(-8, 16), 0, Color.White);

@@ -80,10 +80,7 @@ public sealed class RendererTests
         });
         game.RunFrames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.RunFrames(600);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Measure(() => game.RunFrames(600)));
     }
 
     private static SceneObject Add(Scene scene, Renderer renderer, Vector3 position)

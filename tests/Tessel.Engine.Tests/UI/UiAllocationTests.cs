@@ -21,9 +21,7 @@ public sealed class UiAllocationTests
         input.SetMouseButton(0, true);
         game.RunFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.Measure(() => game.RunFrames(600));
 
         Assert.Equal(0, allocated);
         Assert.Equal(1f, InputSystem.Of(game.Runtime)!.GetAxis(InputSystem.Horizontal));
