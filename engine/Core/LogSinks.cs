@@ -1,18 +1,46 @@
 namespace Tessel.Engine.Core;
 
 /// <summary>Writes log lines to standard output.</summary>
-public sealed class ConsoleLogSink : ILogSink
+public sealed class ConsoleLogSink(TextWriter? failures = null) : ILogSink
 {
-    public void Write(LogLevel level, string line) => Console.Out.WriteLine(line);
+    private readonly TextWriter _failures = failures ?? Console.Error;
+    private bool _failed;
+
+    public void Write(LogLevel level, string line)
+    {
+        if (_failed)
+        {
+            return;
+        }
+
+        try
+        {
+            Console.Out.WriteLine(line);
+        }
+        catch (IOException exception)
+        {
+            // A closed or full standard output must not end the game; say so once where it can still be seen.
+            _failed = true;
+            LogSinkFailure.Report(_failures, "standard output", exception);
+        }
+    }
 }
 
-/// <summary>Appends log lines to a file, flushed per line so a crash loses nothing.</summary>
+/// <summary>
+/// Appends log lines to a file, flushed per line so a crash loses nothing. When the file cannot be written
+/// (a full disk, a device that refuses data), the failure is reported once on standard error and the sink falls silent.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private readonly string _path;
+    private readonly TextWriter _failures;
+    private StreamWriter? _writer;
 
-    public FileLogSink(string path, bool append = false)
+    /// <summary>Opens the file; throws when it cannot be opened. Later write failures are reported to <paramref name="failures"/> (standard error by default).</summary>
+    public FileLogSink(string path, bool append = false, TextWriter? failures = null)
     {
+        _path = path;
+        _failures = failures ?? Console.Error;
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
         {
@@ -22,9 +50,48 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _writer = new StreamWriter(path, append, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
     }
 
-    public void Write(LogLevel level, string line) => _writer.WriteLine(line);
+    /// <summary>False once a write has failed; nothing more is written after that.</summary>
+    public bool IsWriting => _writer is not null;
 
-    public void Dispose() => _writer.Dispose();
+    public void Write(LogLevel level, string line)
+    {
+        if (_writer is not { } writer)
+        {
+            return;
+        }
+
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _writer = null;
+            LogSinkFailure.Report(_failures, _path, exception);
+            Close(writer);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_writer is { } writer)
+        {
+            _writer = null;
+            Close(writer);
+        }
+    }
+
+    private static void Close(StreamWriter writer)
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The lines still buffered cannot reach the file either; the failure was already reported.
+        }
+    }
 }
 
 /// <summary>Keeps log lines in memory, for tests and the developer console.</summary>
