@@ -6,7 +6,7 @@ namespace Dunehop.WindowTests;
 [Collection("window")]
 public sealed class DrivingWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheAutopilotDrivesTheCarOverTheHillsUnderASkyWithThePedalsInTheCorners()
     {
         var work = Directory.CreateTempSubdirectory("dunehop-drive-");

@@ -50,7 +50,11 @@ internal static class GameProcess
         return File.Exists(path) ? path : throw new FileNotFoundException(hint, path);
     }
 
-    public static (int ExitCode, string Output) RunAssembly(string assembly, TimeSpan timeout, params string[] arguments)
+    public static (int ExitCode, string Output) RunAssembly(string assembly, TimeSpan timeout, params string[] arguments) =>
+        RunAssembly(assembly, timeout, _ => { }, arguments);
+
+    /// <summary>Runs an assembly with its environment adjusted first (for example, a display taken away).</summary>
+    public static (int ExitCode, string Output) RunAssembly(string assembly, TimeSpan timeout, Action<IDictionary<string, string?>> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -58,6 +62,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        environment(start.Environment);
         start.ArgumentList.Add(assembly);
         foreach (var argument in arguments)
         {

@@ -4,7 +4,7 @@ namespace Dunehop.WindowTests;
 [Collection("window")]
 public sealed class GarageWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheLockedSecondCarShowsItsLockAndPriceAndTheStartButtonIsGreyedOut()
     {
         var work = Directory.CreateTempSubdirectory("dunehop-garage-window-");

@@ -6,7 +6,7 @@ namespace Dunehop.WindowTests;
 [Collection("window")]
 public sealed class MeasurementWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void FrameStatisticsAndCapturedFramesAreWritten()
     {
         var work = Directory.CreateTempSubdirectory("dunehop-measure-");

@@ -6,7 +6,7 @@ namespace Dunehop.WindowTests;
 [Collection("window")]
 public sealed class PhysicsDemoWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void DemoDrawsSkyGroundCarAndWheels()
     {
         var work = Directory.CreateTempSubdirectory("tessel-demo-");

@@ -6,7 +6,7 @@ namespace Dunehop.WindowTests;
 [Collection("window")]
 public sealed class UiWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheWidgetSampleShowsItsButtonsAndLabelsAndAScriptedClickLandsInTheWindow()
     {
         var work = Directory.CreateTempSubdirectory("tessel-ui-window-");

@@ -4,7 +4,7 @@ namespace Dunehop.WindowTests;
 [Collection("window")]
 public sealed class WindowSmokeTests
 {
-    [Fact]
+    [WindowFact]
     public void TheFirstSceneOpensAWindowAndDrawsItsScene()
     {
         var work = Directory.CreateTempSubdirectory("dunehop-window-");
