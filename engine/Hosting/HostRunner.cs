@@ -16,6 +16,20 @@ public static class HostRunner
     /// </summary>
     public static int Run(HostOptions options, string applicationName, Action<Runtime> configure, Action<IHost>? attachHost = null)
     {
+        // Checked before anything is created: nothing is written, and raylib is not touched without a display
+        // (it would only print its own warnings and crash).
+        if (options.DataDirectory is { } directory && string.IsNullOrWhiteSpace(directory))
+        {
+            Console.Error.WriteLine("The data directory cannot be empty: give a directory path, or leave the option out for the default.");
+            return 2;
+        }
+
+        if (!options.Headless && !Display.IsAvailable())
+        {
+            Console.Error.WriteLine(Display.MissingMessage(applicationName));
+            return 1;
+        }
+
         // A second game on the same data stops here, before it reads or writes anything there.
         var dataDirectory = options.DataDirectory ?? Platform.DataDirectory.Default(applicationName);
         DataDirectoryLock? dataLock = null;
@@ -36,7 +50,7 @@ public static class HostRunner
         var start = options.Scene is null ? 0 : runtime.Scenes.Resolve(options.Scene);
         if (start < 0)
         {
-            runtime.Log.Error($"Unknown scene '{options.Scene}'.");
+            runtime.Log.Error($"Unknown scene '{options.Scene}'. The scenes are: {SceneList(runtime)}.");
             runtime.Dispose();
             return 2;
         }
@@ -82,6 +96,17 @@ public static class HostRunner
         return desktop.Run();
     }
 
+    private static string SceneList(Runtime runtime)
+    {
+        var names = new string[runtime.Scenes.RegisteredCount];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = $"{runtime.Scenes.NameOf(i)} ({i})";
+        }
+
+        return string.Join(", ", names);
+    }
+
     private static void Attach(IHost host, InputScript? script, Action<IHost>? attachHost)
     {
         if (script is not null)
@@ -94,6 +119,13 @@ public static class HostRunner
 
     private static bool TryReadScript(Runtime runtime, string path, out InputScript? script)
     {
+        if (Directory.Exists(path))
+        {
+            runtime.Log.Error($"Cannot read the script {path}: it is a directory; give the path of a script file.");
+            script = null;
+            return false;
+        }
+
         try
         {
             script = InputScript.Parse(TextFiles.ReadSmallText(path, InputScript.MaxFileBytes));
@@ -142,9 +174,10 @@ public static class HostRunner
         {
             runtime.Log.AddSink(new FileLogSink(path));
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            runtime.Log.Warning($"Cannot write the log file {path}: {exception.Message}");
+            // A log that cannot be opened never stops the game.
+            LogSinkFailure.Report(Console.Error, path, exception);
         }
     }
 }

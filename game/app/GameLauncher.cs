@@ -9,10 +9,19 @@ public static class GameLauncher
 {
     public const string ApplicationName = "Dunehop";
 
+    /// <summary>Runs the game; the exit code is the host's, or 1 when the state file asked for could not be written.</summary>
     public static int Run(HostOptions options, GameOptions? game = null)
     {
         game ??= new GameOptions();
-        return HostRunner.Run(options, ApplicationName, runtime =>
+        if (game.StateFile is { } path && StateSnapshot.Problem(path) is { } problem)
+        {
+            // Said before the run, not after minutes of play that would end without it.
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
+        StateWriter? stateWriter = null;
+        var exitCode = HostRunner.Run(options, ApplicationName, runtime =>
         {
             var settings = BuildSettings.Shipped;
             if (game.VersionService is { Length: > 0 } address)
@@ -24,7 +33,7 @@ public static class GameLauncher
             SceneCatalog.RegisterAll(runtime);
             if (game.StateFile is { } stateFile)
             {
-                runtime.AddSystem(new StateWriter(runtime, stateFile));
+                stateWriter = runtime.AddSystem(new StateWriter(runtime, stateFile));
             }
         }, host =>
         {
@@ -38,5 +47,6 @@ public static class GameLauncher
                 SaveLoop.Attach(host);
             }
         });
+        return exitCode == 0 && stateWriter is { Failed: true } ? 1 : exitCode;
     }
 }

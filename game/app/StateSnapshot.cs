@@ -58,17 +58,33 @@ public sealed record StateSnapshot(
             runtime.Time.FrameCount);
     }
 
-    /// <summary>Writes the snapshot as JSON; a failure to write is logged, never thrown at the caller.</summary>
-    public static void Write(Runtime runtime, string path)
+    /// <summary>Writes the snapshot as JSON; false when it could not be written (logged, never thrown at the caller).</summary>
+    public static bool Write(Runtime runtime, string path)
     {
         try
         {
             File.WriteAllText(path, JsonSerializer.Serialize(Capture(runtime), Json));
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             runtime.Log.Error($"Cannot write the state file {path}: {exception.Message}");
+            return false;
         }
+    }
+
+    /// <summary>Why a state file could never be written at this path, found before the game starts; null when it may work.</summary>
+    public static string? Problem(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return $"Cannot write the state file {path}: it is a directory; give a file path.";
+        }
+
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        return string.IsNullOrEmpty(directory) || Directory.Exists(directory)
+            ? null
+            : $"Cannot write the state file {path}: the directory {directory} does not exist.";
     }
 
     private static string? NullIfEmpty(string? text) => string.IsNullOrEmpty(text) ? null : text;

@@ -34,7 +34,7 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) =>
         RunAssembly(GameAssembly, timeout, arguments.Contains("--version-service") ? arguments : [.. arguments, "--version-service", ClosedLoopbackService()]);
 
-    private static string ClosedLoopbackService()
+    public static string ClosedLoopbackService()
     {
         var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         probe.Start();

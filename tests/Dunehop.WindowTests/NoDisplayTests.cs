@@ -13,7 +13,7 @@ public sealed class NoDisplayTests
         {
             environment.Remove("DISPLAY");
             environment.Remove("WAYLAND_DISPLAY");
-        }, "--seconds", "1", "--data-dir", data);
+        }, "--seconds", "1", "--data-dir", data, "--version-service", GameProcess.ClosedLoopbackService());
 
         // raylib without a display prints its own warnings and dies of a segmentation fault (exit 139).
         Assert.Equal(1, exitCode);
