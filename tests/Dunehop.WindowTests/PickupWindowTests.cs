@@ -6,7 +6,7 @@ namespace Dunehop.WindowTests;
 [Collection("window")]
 public sealed class PickupWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheRunsCoinsAndTheNitroButtonStandOutOverTheDesert()
     {
         var work = Directory.CreateTempSubdirectory("dunehop-pickups-");

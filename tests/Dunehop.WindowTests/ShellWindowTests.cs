@@ -4,7 +4,7 @@ namespace Dunehop.WindowTests;
 [Collection("window")]
 public sealed class ShellWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void WithoutANetworkTheFirstSceneFadesIntoTheMainMenu()
     {
         var work = Directory.CreateTempSubdirectory("dunehop-window-");

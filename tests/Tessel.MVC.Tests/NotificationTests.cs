@@ -112,13 +112,15 @@ public sealed class NotificationTests
         root!.Notify("outer", root, data);
         inner!.Count = 0;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = AllocationMeter.Measure(() =>
         {
-            root.Notify("outer", root, data);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                root.Notify("outer", root, data);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(200, inner.Count);
     }
 

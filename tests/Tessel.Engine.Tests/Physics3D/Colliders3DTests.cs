@@ -167,10 +167,7 @@ public sealed class Colliders3DTests
         game.Start();
         game.RunFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.RunFrames(300);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Measure(() => game.RunFrames(300)));
     }
 
     private static string Summary(string kind, string other, int stays) => $"{kind} enter {other}, {stays} stays, {kind} exit {other}";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine.Physics3D;
 using Tessel.Engine.Rendering;
+using Tessel.Engine.Testing;
 using Tessel.Engine.UI;
 
 namespace Tessel.MVC.Tests.Views;
@@ -36,9 +37,7 @@ public sealed class ViewAllocationTests
         Assert.True(button!.down && crate!.down);
 
         var heard = scene.Journal.Count;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Frames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.Measure(() => scene.Frames(300));
 
         Assert.Equal(0, allocated);
 
