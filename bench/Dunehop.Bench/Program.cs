@@ -13,6 +13,7 @@ var benchmarks = new Dictionary<string, Action>
     ["restarts"] = RestartMemoryBenchmark.Run,
     ["views"] = ViewsBenchmark.Run,
     ["pickups"] = PickupBenchmark.Run,
+    ["garbage"] = GarbageBenchmark.Run,
 };
 
 var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

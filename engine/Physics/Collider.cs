@@ -17,7 +17,7 @@ public abstract class Collider : Component
     [CloneIgnore] private List<Fixture>? _fixtures;
     [CloneIgnore] private BodyLink? _link;
 
-    // Made on first use for kinematic overlap tests: Aether's own overlap test allocates a proxy on every call.
+    // Made on first use for trigger overlap tests: Aether's own overlap test allocates a proxy on every call.
     [CloneIgnore] private nkast.Aether.Physics2D.Collision.DistanceProxy[]?[]? _distanceProxies;
     [CloneIgnore] internal int PhysicsId;
     private bool _isTrigger;
@@ -32,11 +32,14 @@ public abstract class Collider : Component
         get => _isTrigger;
         set
         {
-            _isTrigger = value;
-            for (var i = 0; i < FixtureCount; i++)
+            if (_isTrigger == value)
             {
-                _fixtures![i].IsSensor = value;
+                return;
             }
+
+            // Only solid pairs have Aether contacts, so the fixtures are made again to drop or gain theirs.
+            _isTrigger = value;
+            Rebuild();
         }
     }
 

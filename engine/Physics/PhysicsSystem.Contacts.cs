@@ -88,7 +88,7 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        ForgetKinematicOverlapsOf(colliderId);
+        ForgetOverlapsOf(colliderId);
         if (_pairs.Count == 0)
         {
             return;

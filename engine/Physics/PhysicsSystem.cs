@@ -18,6 +18,9 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     // Aether keeps scratch buffers in statics, so worlds of runtimes on different threads (parallel tests) must not step at once.
     private static readonly Lock StepLock = new();
 
+    // A runaway body must not stall the frame; at 50 steps a second this still splits 100 units/s into 0.125 a step.
+    private const int MaxSubsteps = 16;
+
     private readonly World _world;
     private readonly List<BodyLink> _links = [];
     private readonly List<WheelJoint> _joints = [];
@@ -30,6 +33,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         _world = new World(AetherMath.ToAether(DefaultGravity));
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
+        _world.ContactManager.ContactFilter = CollidesInAether;
         _overlapQuery = OnOverlapCandidate;
     }
 
@@ -45,6 +49,23 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         set => _world.Gravity = AetherMath.ToAether(value);
     }
 
+    /// <summary>
+    /// Aether's time-of-impact pass against fast bodies passing through thin ground (on by default). It costs about
+    /// a third of a step and allocates on every touching contact, so a game whose shapes and speeds cannot tunnel
+    /// switches it off.
+    /// </summary>
+    public bool ContinuousCollision { get; set; } = true;
+
+    /// <summary>
+    /// The farthest a dynamic body may travel in one world step, in units (0, the default: no limit). A faster body
+    /// splits the fixed step into as many equal world steps as keep it under the limit, so without continuous
+    /// collision it still cannot pass through ground thinner than its own shapes; slower play steps once as before.
+    /// </summary>
+    public float MaxStepTravel { get; set; }
+
+    /// <summary>World steps the last fixed step was split into.</summary>
+    public int LastSubsteps { get; private set; } = 1;
+
     internal World World => _world;
 
     /// <summary>The runtime's physics system, added on first use.</summary>
@@ -54,14 +75,45 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     {
         PushMovedPoses();
         BuildPendingJoints();
+
+        var substeps = SubstepsFor(stepSeconds);
+        LastSubsteps = substeps;
         lock (StepLock)
         {
-            _world.Step(stepSeconds);
+            // Aether keeps the switch in a static; the lock makes it this world's own for the step.
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = ContinuousCollision;
+            var substepSeconds = stepSeconds / substeps;
+            for (var i = 0; i < substeps; i++)
+            {
+                _world.Step(substepSeconds);
+            }
         }
 
         PullDynamicPoses();
-        FindKinematicTriggerEntries();
+        FindTriggerEntries();
         DispatchEvents();
+    }
+
+    private int SubstepsFor(float stepSeconds)
+    {
+        if (MaxStepTravel <= 0f)
+        {
+            return 1;
+        }
+
+        var fastest = 0f;
+        var bodies = _world.BodyList;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Awake)
+            {
+                fastest = Math.Max(fastest, body.LinearVelocity.LengthSquared());
+            }
+        }
+
+        var travel = MathF.Sqrt(fastest) * stepSeconds;
+        return Math.Clamp((int)MathF.Ceiling(travel / MaxStepTravel), 1, MaxSubsteps);
     }
 
     protected internal override void OnShutdown()
@@ -71,8 +123,8 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         _joints.Clear();
         _pairs.Clear();
         _events.Clear();
-        _kinematicOverlaps.Clear();
-        _kinematicOverlapsBefore.Clear();
+        _overlaps.Clear();
+        _overlapsBefore.Clear();
     }
 
     /// <summary>The nearest collider the ray hits within the distance, triggers included.</summary>

@@ -32,6 +32,9 @@ internal static class MainLevelTuning
     public const float SuspensionFrequency = 9f;
     public const float SuspensionDamping = 1.4f;
 
+    // Farthest a body moves in one world step: under the chassis' half height, so nothing crosses the ground's surface.
+    public const float MaxStepTravel = 0.24f;
+
     public static float WheelDensity => WheelMass / (MathF.PI * WheelRadius * WheelRadius);
 
     // The camera follows a point a little ahead of and above the chassis centre.

@@ -224,14 +224,19 @@ public sealed class ContactTests
         Assert.Contains(game.Log.Lines, line => line.Contains("ContactRecorder on 'Box1' failed in OnContact") && line.Contains("boom"));
     }
 
-    [Fact]
-    public void SteadyStepsWithTriggerEntriesAllocateNothing()
+    [Theory]
+    [InlineData(BodyType.Kinematic)]
+    [InlineData(BodyType.Dynamic)]
+    public void SteadyStepsWithTriggerEntriesAllocateNothing(BodyType sweeperType)
     {
         EntryCounter? counter = null;
         using var game = new TestGame().WithScene("S", scene =>
         {
-            // A kinematic sweeper back and forth over a row of coins: entries every few steps, and no work for
-            // Aether's continuous collision, whose own allocations would hide ours.
+            // A sweeper back and forth over a row of coins: entries every few steps. Aether's continuous collision
+            // allocates on its own, so it is off here as in the game.
+            var physics = PhysicsSystem.For(scene.Runtime);
+            physics.Gravity = Vector2.Zero;
+            physics.ContinuousCollision = false;
             for (var i = 0; i < 10; i++)
             {
                 var coin = scene.CreateObject("coin" + i);
@@ -242,7 +247,7 @@ public sealed class ContactTests
 
             var sweeper = scene.CreateObject("sweeper");
             sweeper.Position = new Vector3(-2f, 0f, 0f);
-            sweeper.Add(new Body { BodyType = BodyType.Kinematic });
+            sweeper.Add(new Body { BodyType = sweeperType });
             sweeper.Add(new BoxCollider { Size = new Vector2(0.5f, 2f) });
             sweeper.Add(new Sweeper());
         });
@@ -255,6 +260,35 @@ public sealed class ContactTests
 
         Assert.True(counter.Entries >= entriesBefore + 2, $"{counter.Entries - entriesBefore} entries while measuring");
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void ABodyThatFallsAsleepInsideATriggerAndWakesThereEntersOnce()
+    {
+        EntryCounter? zone = null;
+        Body? ball = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            var zoneObject = scene.CreateObject("zone");
+            zoneObject.Add(new BoxCollider { Size = new Vector2(4f, 4f), IsTrigger = true });
+            zone = zoneObject.Add(new EntryCounter());
+            var floor = scene.CreateObject("floor");
+            floor.Position = new Vector3(0f, -1.5f, 0f);
+            floor.Add(new BoxCollider { Size = new Vector2(10f, 1f) });
+            var ballObject = scene.CreateObject("ball");
+            ballObject.Position = new Vector3(0f, 3f, 0f);
+            ball = ballObject.Add(new Body());
+            ballObject.Add(new BoxCollider { Size = new Vector2(0.5f, 0.5f) });
+        });
+        game.Start();
+
+        game.RunUntil(() => !ball!.IsAwake, 60 * 10, "the ball settles on the floor inside the zone and sleeps");
+        game.RunFrames(30);
+        ball!.Velocity = new Vector2(0.5f, 0f);
+        game.RunFrames(30);
+
+        Assert.True(ball.IsAwake || ball.Object.Position.X > 0.05f, "the ball moved again");
+        Assert.Equal(1, zone!.Entries);
     }
 
     private sealed class EntryCounter : Component

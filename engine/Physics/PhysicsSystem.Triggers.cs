@@ -1,32 +1,37 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Tessel.Engine.Physics;
 
 /// <summary>
-/// Trigger entries between a kinematic body and a static or kinematic one. Aether only makes contacts where one
-/// side is dynamic, so these overlaps are found here after each step and enter the same buffer as Aether's.
+/// Trigger entries, found here after each step rather than by Aether: its sensor contacts build fresh shape copies for
+/// every overlap test of every step (garbage all through play), and it makes none between kinematic and static
+/// bodies. Every moving body's fixtures are looked up in the tree and tested against cached shape copies; a pair
+/// that overlaps now and did not after the previous step is an entry.
 /// </summary>
 public sealed partial class PhysicsSystem
 {
     private readonly QueryReportFixtureDelegate _overlapQuery;
     private readonly List<long> _scratchOverlaps = [];
-    private HashSet<long> _kinematicOverlaps = [];
-    private HashSet<long> _kinematicOverlapsBefore = [];
+    private HashSet<long> _overlaps = [];
+    private HashSet<long> _overlapsBefore = [];
     private Fixture? _queryFixture;
     private int _queryChild;
     private AABB _queryBox;
 
-    private void FindKinematicTriggerEntries()
+    /// <summary>Aether makes no contacts of its own for sensors; <see cref="FindTriggerEntries"/> does their work.</summary>
+    private static bool CollidesInAether(Fixture a, Fixture b) => !(a.IsSensor || b.IsSensor);
+
+    private void FindTriggerEntries()
     {
-        (_kinematicOverlapsBefore, _kinematicOverlaps) = (_kinematicOverlaps, _kinematicOverlapsBefore);
-        _kinematicOverlaps.Clear();
+        (_overlapsBefore, _overlaps) = (_overlaps, _overlapsBefore);
+        _overlaps.Clear();
         for (var i = 0; i < _links.Count; i++)
         {
+            // Sleeping bodies are looked at too, so an overlap that lasts through a nap is not entered twice.
             var link = _links[i];
-            if (link.Aether.BodyType != AetherBodyType.Kinematic)
+            if (!link.Moves)
             {
                 continue;
             }
@@ -57,8 +62,7 @@ public sealed partial class PhysicsSystem
     private bool OnOverlapCandidate(Fixture other)
     {
         var mine = _queryFixture!;
-        var otherType = other.Body.BodyType;
-        if (other.Body == mine.Body || otherType == AetherBodyType.Dynamic || !(mine.IsSensor || other.IsSensor))
+        if (other.Body == mine.Body || !(mine.IsSensor || other.IsSensor) || JoinedWithoutCollision(mine.Body, other.Body))
         {
             return true;
         }
@@ -69,19 +73,33 @@ public sealed partial class PhysicsSystem
         }
 
         var key = PairKey(a.PhysicsId, b.PhysicsId);
-        if (_kinematicOverlaps.Contains(key) || !Overlaps(a, mine, b, other))
+        if (_overlaps.Contains(key) || !Overlaps(a, mine, b, other))
         {
             return true;
         }
 
-        _kinematicOverlaps.Add(key);
-        if (!_kinematicOverlapsBefore.Contains(key))
+        _overlaps.Add(key);
+        if (!_overlapsBefore.Contains(key))
         {
             var point = other.Body.Position;
             _events.Add(new PendingEvent(a, b, isTrigger: true, AetherMath.ToNumerics(point), default, default, default));
         }
 
         return true;
+    }
+
+    /// <summary>Bodies held by a joint that does not let them collide (a wheel and its chassis) do not trigger each other either.</summary>
+    private static bool JoinedWithoutCollision(nkast.Aether.Physics2D.Dynamics.Body a, nkast.Aether.Physics2D.Dynamics.Body b)
+    {
+        for (var edge = a.JointList; edge is not null; edge = edge.Next)
+        {
+            if (edge.Other == b && !edge.Joint.CollideConnected)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool Overlaps(Collider a, Fixture mine, Collider b, Fixture other)
@@ -109,15 +127,15 @@ public sealed partial class PhysicsSystem
         return false;
     }
 
-    private void ForgetKinematicOverlapsOf(int colliderId)
+    private void ForgetOverlapsOf(int colliderId)
     {
-        if (_kinematicOverlaps.Count == 0)
+        if (_overlaps.Count == 0)
         {
             return;
         }
 
         _scratchOverlaps.Clear();
-        foreach (var key in _kinematicOverlaps)
+        foreach (var key in _overlaps)
         {
             if ((int)(key >> 32) == colliderId || (int)(key & 0xffffffff) == colliderId)
             {
@@ -127,7 +145,7 @@ public sealed partial class PhysicsSystem
 
         for (var i = 0; i < _scratchOverlaps.Count; i++)
         {
-            _kinematicOverlaps.Remove(_scratchOverlaps[i]);
+            _overlaps.Remove(_scratchOverlaps[i]);
         }
     }
 }
