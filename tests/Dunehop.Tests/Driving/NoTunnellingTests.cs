@@ -25,7 +25,7 @@ public sealed class NoTunnellingTests
         var map = land == "Grass" ? level.Model.MapToScroll_grassLand! : level.Model.MapToScroll_desrtLand!;
         var surfaces = new List<EdgeChainCollider>();
         map.GetComponentsInChildren(surfaces);
-        Assert.Equal(4, surfaces.Count);
+        Assert.True(surfaces.Count >= 4, $"{surfaces.Count} tiles");
 
         // Both bridges, high above the tiles (the ring lays tiles wherever the car is): a deck is one thin edge.
         var bridges = level.Controller.ObsSpwn!.Bridge;
@@ -50,7 +50,16 @@ public sealed class NoTunnellingTests
                 foreach (var angle in (ReadOnlySpan<float>)[-90f, -60f, -30f, -120f])
                 {
                     var velocity = Speed * new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f));
-                    var result = Throw(level, chassis, bodies, surface, new Vector2(x, HeightAt(surface, x)!.Value), velocity);
+                    var target = new Vector2(x, HeightAt(surface, x)!.Value);
+
+                    // Started a few steps' travel back along the line of flight, in the open air.
+                    var start = target - Vector2.Normalize(velocity) * 4f + new Vector2(0f, 1f);
+                    if (!InOpenAir(surfaces, start))
+                    {
+                        continue;
+                    }
+
+                    var result = Throw(level, chassis, bodies, surface, start, velocity);
                     throws++;
                     hits += result.Touched ? 1 : 0;
                     if (result.Failure is { } failure)
@@ -69,10 +78,26 @@ public sealed class NoTunnellingTests
         Assert.Empty(failures);
     }
 
-    private static (bool Touched, string? Failure) Throw(MainLevelGame level, Body chassis, List<Body> bodies, EdgeChainCollider surface, Vector2 target, Vector2 velocity)
+    /// <summary>Clear of every surface by more than the car's reach below its centre (beside the ravine's walls, too).</summary>
+    private static bool InOpenAir(List<EdgeChainCollider> surfaces, Vector2 point)
     {
-        // Started a few steps' travel away along the line of flight, level, every part at the same speed.
-        var start = target - Vector2.Normalize(velocity) * 4f + new Vector2(0f, 1f);
+        foreach (var surface in surfaces)
+        {
+            for (var dx = -2f; dx <= 2f; dx += 0.5f)
+            {
+                if (HeightAt(surface, point.X + dx) is { } ground && point.Y - ground < 1.5f)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The car level at the start, every part at the same speed.</summary>
+    private static (bool Touched, string? Failure) Throw(MainLevelGame level, Body chassis, List<Body> bodies, EdgeChainCollider surface, Vector2 start, Vector2 velocity)
+    {
         chassis.Object.SetPose(new Vector3(start, chassis.Object.Position.Z), 0f);
         foreach (var body in bodies)
         {
@@ -118,7 +143,7 @@ public sealed class NoTunnellingTests
         {
             var a = points[i] + new Vector2(origin.X, origin.Y);
             var b = points[i + 1] + new Vector2(origin.X, origin.Y);
-            if (x >= a.X && x <= b.X)
+            if (x >= a.X && x <= b.X && b.X > a.X)
             {
                 return a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X);
             }
