@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Dunehop.Scenes;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Testing;
 
 namespace Dunehop.Bench;
@@ -40,10 +41,25 @@ internal static class PickupBenchmark
             PooledPickup.Remove(game.Runtime, coin);
         });
 
+        // A car part parked in the coin's spot: each coin placed there is touched at the next step and collected.
+        var part = game.Runtime.CreateObject("CarPart");
+        part.Tag = CoinCollect.CarTag;
+        part.Position = new Vector3(2000f, 30.35f, 0f);
+        part.Add(new Body { BodyType = BodyType.Kinematic });
+        part.Add(new CircleCollider { Radius = 0.1f });
+        var collectFrames = 40;
+        var idleCollect = Measure(game, _ => game.RunFrames(collectFrames));
+        var collected = Measure(game, i =>
+        {
+            pool.Take(game.Runtime, template, new Vector3(2000f, 30f, -0.59f));
+            game.RunFrames(collectFrames);
+        });
+
         // Each measurement runs two frames per coin; the idle figure is those frames alone.
         Console.Out.WriteLine(
             $"coin clone   {cloned.Micros - idle.Micros,7:F1} µs and {cloned.Bytes - idle.Bytes,6:F0} B per coin cloned and destroyed   " +
-            $"{pooled.Micros - idle.Micros,7:F1} µs and {pooled.Bytes - idle.Bytes,6:F0} B per coin taken from the pool and parked   ({pool.Created} copies made)");
+            $"{pooled.Micros - idle.Micros,7:F1} µs and {pooled.Bytes - idle.Bytes,6:F0} B per coin taken from the pool and parked   " +
+            $"{collected.Bytes - idleCollect.Bytes,6:F0} B per coin touched, counted and parked   ({pool.Created} copies made)");
     }
 
     private static (double Micros, double Bytes) Measure(TestGame game, Action<int> placeAndRemove)

@@ -2,7 +2,6 @@ using System.Collections;
 using Tessel.Engine.Animation;
 using Tessel.Engine.Core;
 using Tessel.Engine.Physics;
-using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.MVC;
 
@@ -62,7 +61,7 @@ public sealed class CoinCollect : Controller<ApplicationGameManager>
             coins.Count++;
             if (coins.CoinCounter is { } label)
             {
-                label.Text = Int32Text.Format(coins.Count);
+                label.Text = CountText.Of(coins.Count);
             }
         }
 

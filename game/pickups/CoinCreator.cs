@@ -49,6 +49,9 @@ public sealed class CoinCreator : Controller<ApplicationGameManager>
     /// <summary>Pickup copies made so far; the rest of the placements reused parked ones.</summary>
     public int CopiesMade => _pool.Created;
 
+    /// <summary>The copies of pickups and their effects that this creator's scene reuses.</summary>
+    public PickupPool Pool => _pool;
+
     /// <summary>The spawn routine: never ends; outside a run, or while the car is slow, each pass only waits.</summary>
     public IEnumerator SpwanCoin()
     {

@@ -15,7 +15,15 @@ public sealed class IfStartCollected : Controller<ApplicationGameManager>
 
         if (gameModel.StarParticle is { } burst)
         {
-            Runtime.Clone(burst, Object.Position, Object.Rotation);
+            // The creator's pool keeps burst copies too, so taking a star costs no clone.
+            if (app.controller?.coinCrt is { } creator)
+            {
+                creator.Pool.Take(Runtime, burst, Object.Position);
+            }
+            else
+            {
+                Runtime.Clone(burst, Object.Position, Object.Rotation);
+            }
         }
 
         gameModel.StarCollection++;

@@ -30,9 +30,9 @@ public sealed class PickupPool
             else if (ready.ParkedInFrame < runtime.Time.FrameCount)
             {
                 queue.Dequeue();
-                ready.Restore();
                 ready.Object.Position = at;
                 ready.InPlay = true;
+                ready.Restore();
                 return ready.Object;
             }
         }

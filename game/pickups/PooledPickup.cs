@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine.Core;
+using Tessel.Engine.Effects;
 using Tessel.Engine.Rendering;
 
 namespace Dunehop;
@@ -18,6 +19,7 @@ public sealed class PooledPickup : Component
     [CloneIgnore] private SceneObject? _template;
     [CloneIgnore] private Part[]? _parts;
     [CloneIgnore] private Tint[]? _tints;
+    [CloneIgnore] private ParticleEmitter[]? _effects;
 
     /// <summary>Placed and not yet handed back.</summary>
     [CloneIgnore] public bool InPlay;
@@ -57,10 +59,10 @@ public sealed class PooledPickup : Component
         _template = template;
     }
 
-    /// <summary>Puts every part back as it was when the copy was made.</summary>
+    /// <summary>Puts every part back as it was when the copy was made, and plays again the effects that play when shown.</summary>
     internal void Restore()
     {
-        if (_parts is null || _tints is null)
+        if (_parts is null || _tints is null || _effects is null)
         {
             return;
         }
@@ -77,6 +79,14 @@ public sealed class PooledPickup : Component
         {
             _tints[i].Renderer.Color = _tints[i].Color;
         }
+
+        for (var i = 0; i < _effects.Length; i++)
+        {
+            if (_effects[i].PlayOnEnable)
+            {
+                _effects[i].Play();
+            }
+        }
     }
 
     protected override void OnCreated()
@@ -86,6 +96,9 @@ public sealed class PooledPickup : Component
         Remember(Object, parts, tints, isRoot: true);
         _parts = [.. parts];
         _tints = [.. tints];
+        var effects = new List<ParticleEmitter>();
+        Object.GetComponentsInChildren(effects);
+        _effects = [.. effects];
     }
 
     private static void Remember(SceneObject node, List<Part> parts, List<Tint> tints, bool isRoot)

@@ -94,10 +94,11 @@ public static partial class MainLevelScene
         return star;
     }
 
-    /// <summary>Sparkles flung out where a star was taken; the effect removes itself once its sparkles have faded.</summary>
+    /// <summary>Sparkles flung out where a star was taken; the effect goes back to the pool once its sparkles have faded.</summary>
     private static SceneObject StarBurstTemplate(Runtime runtime)
     {
         var burst = runtime.CreateTemplate("StarBurst");
+        burst.Add(new PooledPickup());
         burst.Add(new ParticleEmitter
         {
             Shape = ParticleShape.Square,
@@ -105,7 +106,6 @@ public static partial class MainLevelScene
             Burst = 28,
             EmissionRate = 0f,
             Duration = 0.05f,
-            DestroyWhenDone = true,
             LifetimeMin = 0.45f,
             LifetimeMax = 0.8f,
             SpeedMin = 2.5f,
@@ -119,6 +119,7 @@ public static partial class MainLevelScene
             ColorEnd = PickupColors.StarEdge.WithAlpha(0f),
             SortingOrder = DrawLayers.Pickups,
         });
+        burst.Add(new ParkWhenBurstDone());
         return burst;
     }
 

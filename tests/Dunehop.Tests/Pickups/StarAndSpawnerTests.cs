@@ -28,9 +28,19 @@ public sealed class StarAndSpawnerTests
         var burst = Assert.Single(emitters, emitter => emitter.Object.Name == "StarBurst");
         Assert.Equal(star.Position.X, burst.Object.Position.X);
 
-        // The sparkles fade and the effect removes itself.
+        Assert.True(burst.IsPlaying);
+
+        // The sparkles fade and the effect goes back to the pool; the next star taken bursts with it again, there.
         level.RunFrames(2 * 60);
-        Assert.True(burst.IsDestroyed);
+        Assert.False(burst.Object.GetComponent<PooledPickup>()!.InPlay);
+        var second = level.Runtime.Clone(level.Creator().Star!, new Vector3(star.Position.X + 5f, 20f, -0.59f), 0f);
+        level.TouchWithCarPart(second.GetComponent<Collider>()!);
+        level.StepPhysics();
+        level.RunFrames(1);
+
+        Assert.Equal(2, level.Model.StarCollection);
+        Assert.Equal(second.Position.X, burst.Object.Position.X);
+        Assert.True(burst.IsPlaying);
     }
 
     [Fact]
