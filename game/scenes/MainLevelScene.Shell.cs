@@ -7,8 +7,9 @@ using Tessel.Engine.UI;
 namespace Dunehop.Scenes;
 
 /// <summary>
-/// The shell of "MainLevel": the pause button and overlay (resume, restart, main menu), and the developer console,
-/// a small panel in the top-right corner, away from the pedals, since the space bar that opens it also fires the nitro.
+/// The shell of "MainLevel": the pause button and overlay (resume, restart, main menu), and the developer console.
+/// The space bar that opens the console also fires the nitro, so it is a small panel under the fuel gauge: behind
+/// the car rather than over the road ahead, and clear of the pedals.
 /// </summary>
 public static partial class MainLevelScene
 {
@@ -21,7 +22,7 @@ public static partial class MainLevelScene
     private const int ConsoleCanvasOrder = 40;
 
     private static readonly Vector2 PauseBoxSize = new(520f, 430f);
-    private static readonly Vector2 ConsoleSize = new(500f, 300f);
+    private static readonly Vector2 ConsoleSize = new(440f, 250f);
 
     private static void BuildShell(Scene scene, MainLevelRefs refs)
     {
@@ -65,29 +66,29 @@ public static partial class MainLevelScene
         var model = refs.Model;
         var controller = refs.Controller;
         var canvas = Ui.Canvas(scene, "ConsoleCanvas", ConsoleCanvasOrder).Object;
-        var console = Ui.Panel(canvas, "DeveloperConsole", UiAnchors.TopRight, new Vector2(-24f, -116f), ConsoleSize, ShellLook.ConsoleFill, 12f).Object;
+        var console = Ui.Panel(canvas, "DeveloperConsole", UiAnchors.TopLeft, new Vector2(24f, -100f), ConsoleSize, ShellLook.ConsoleFill, 12f).Object;
         model.DeveloperConsole = console;
 
-        Ui.Label(console, "Heading", "DEV CONSOLE", UiAnchors.TopLeft, new Vector2(14f, -10f), new Vector2(200f, 30f), 20f, TextAlignment.Left).Color = ShellLook.ConsoleText;
-        ConsoleButton(console, "DevStats", "STATS", new Vector2(-198f, -8f), 96f).Clicked += controller.showDevStats;
-        ConsoleButton(console, "HackMenu", "COINS", new Vector2(-96f, -8f), 96f).Clicked += controller.showHackMenu;
-        ConsoleButton(console, "CloseConsole", "X", new Vector2(-8f, -8f), 40f).Clicked += controller.CloseDeveloperConsole;
-        var hint = Ui.Label(console, "Hint", "STATS: this machine    COINS: set the bank", UiAnchors.Center, new Vector2(0f, -16f), new Vector2(ConsoleSize.X - 30f, 30f), 18f);
+        Ui.Label(console, "Heading", "DEV CONSOLE", UiAnchors.TopLeft, new Vector2(12f, -10f), new Vector2(160f, 28f), 18f, TextAlignment.Left).Color = ShellLook.ConsoleText;
+        ConsoleButton(console, "DevStats", "STATS", new Vector2(-176f, -8f), 86f).Clicked += controller.showDevStats;
+        ConsoleButton(console, "HackMenu", "COINS", new Vector2(-84f, -8f), 86f).Clicked += controller.showHackMenu;
+        ConsoleButton(console, "CloseConsole", "X", new Vector2(-8f, -8f), 36f).Clicked += controller.CloseDeveloperConsole;
+        var hint = Ui.Label(console, "Hint", "STATS: this machine   COINS: set the bank", UiAnchors.Center, new Vector2(0f, -16f), new Vector2(ConsoleSize.X - 30f, 30f), 16f);
         hint.Color = ShellLook.ConsoleText.WithAlpha(0.55f);
 
         var stats = ConsolePanel(console, "StarterScreen");
-        model.SysInfo = ConsoleText(stats, "SysInfo", new Vector2(0f, -6f));
-        model.GraphicsInfo = ConsoleText(stats, "GraphicsInfo", new Vector2(0f, -118f));
+        model.SysInfo = ConsoleText(stats, "SysInfo", new Vector2(0f, -6f), 52f);
+        model.GraphicsInfo = ConsoleText(stats, "GraphicsInfo", new Vector2(0f, -66f), 116f);
         model.StarterScreen = stats;
 
         var hack = ConsolePanel(console, "HackUtilitiesMenu");
-        Ui.Label(hack, "Label", "Coins in the bank", UiAnchors.TopLeft, new Vector2(4f, -14f), new Vector2(300f, 28f), 20f, TextAlignment.Left).Color = ShellLook.ConsoleText;
-        var coin = Ui.InputField(hack, "Coin", UiAnchors.TopLeft, new Vector2(4f, -48f), new Vector2(300f, 52f), InputContentType.IntegerNumber, "0");
+        Ui.Label(hack, "Label", "Coins in the bank", UiAnchors.TopLeft, new Vector2(8f, -12f), new Vector2(300f, 26f), 18f, TextAlignment.Left).Color = ShellLook.ConsoleText;
+        var coin = Ui.InputField(hack, "Coin", UiAnchors.TopLeft, new Vector2(8f, -42f), new Vector2(270f, 48f), InputContentType.IntegerNumber, "0");
         coin.RefuseOutsideInt32 = true;
-        coin.FontSize = 26f;
+        coin.FontSize = 24f;
         model.Coin = coin;
-        ConsoleButton(hack, "WriteCoins", "WRITE", new Vector2(-4f, -48f), 150f, 52f).Clicked += controller.WriteDeveloperAllowedData;
-        var refusal = Ui.Label(hack, "CoinRefusal", "", UiAnchors.TopLeft, new Vector2(4f, -112f), new Vector2(ConsoleSize.X - 40f, 56f), 19f, TextAlignment.Left);
+        ConsoleButton(hack, "WriteCoins", "WRITE", new Vector2(-8f, -42f), 130f, 48f).Clicked += controller.WriteDeveloperAllowedData;
+        var refusal = Ui.Label(hack, "CoinRefusal", "", UiAnchors.TopLeft, new Vector2(8f, -100f), new Vector2(ConsoleSize.X - 40f, 56f), 17f, TextAlignment.Left);
         refusal.Color = ShellLook.Warning;
         refusal.WordWrap = true;
         refusal.Object.SetActive(false);
@@ -100,9 +101,9 @@ public static partial class MainLevelScene
         console.SetActive(false);
     }
 
-    private static Button ConsoleButton(SceneObject parent, string name, string text, Vector2 position, float width, float height = 36f)
+    private static Button ConsoleButton(SceneObject parent, string name, string text, Vector2 position, float width, float height = 34f)
     {
-        var button = ShellUi.Button(parent, name, text, UiAnchors.TopRight, position, new Vector2(width, height), ShellLook.Console, 20f);
+        var button = ShellUi.Button(parent, name, text, UiAnchors.TopRight, position, new Vector2(width, height), ShellLook.Console, 18f);
         if (button.Object.FindChild("Text")?.GetComponent<Label>() is { } caption)
         {
             caption.Color = ShellLook.ConsoleText;
@@ -118,9 +119,9 @@ public static partial class MainLevelScene
         return panel.Object;
     }
 
-    private static SceneObject ConsoleText(SceneObject panel, string name, Vector2 position)
+    private static SceneObject ConsoleText(SceneObject panel, string name, Vector2 position, float height)
     {
-        var label = Ui.Label(panel, name, "", UiAnchors.Top, position, new Vector2(ConsoleSize.X - 40f, 108f), 17f, TextAlignment.Left);
+        var label = Ui.Label(panel, name, "", UiAnchors.Top, position, new Vector2(ConsoleSize.X - 36f, height), 15f, TextAlignment.TopLeft);
         label.Color = ShellLook.ConsoleText;
         label.WordWrap = true;
         return label.Object;

@@ -91,12 +91,16 @@ public sealed class DeveloperConsoleTests
         Assert.False(refusal.ActiveSelf);
         Assert.Null(level.Runtime.FindFirstOfType<Fader>());
 
-        TypeIntoCoin(level, "12a");
+        TypeIntoCoin(level, "1a2");
         Assert.Equal("12", level.Model.Coin!.Text);
         Assert.True(refusal.ActiveInHierarchy);
 
+        // The message stays up long enough to be read, then goes with the next change.
+        TypeIntoCoin(level, "3");
+        Assert.True(refusal.ActiveInHierarchy);
+        level.RunFrames((int)(CoinFieldMessages.ReadingSeconds * 60));
         TypeIntoCoin(level, "5");
-        Assert.False(refusal.ActiveSelf);
+        Assert.Equal(("1235", false), (level.Model.Coin.Text, refusal.ActiveSelf));
     }
 
     private static void OpenConsole(MainLevelGame level)
