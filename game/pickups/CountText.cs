@@ -9,7 +9,8 @@ namespace Dunehop;
 /// </summary>
 internal static class CountText
 {
-    private const int Largest = 1 << 16;
+    // About twenty minutes of coins; a longer run makes its larger texts as it goes.
+    private const int Largest = 4096;
 
     private static string?[] _texts = new string?[256];
 
