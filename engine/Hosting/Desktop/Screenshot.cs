@@ -12,9 +12,18 @@ internal static class Screenshot
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory))
+        try
         {
-            Directory.CreateDirectory(directory);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A screenshot is never worth ending the game for.
+            log.Error($"Screenshot could not be written to {full}: {exception.Message}");
+            return;
         }
 
         var image = Raylib.LoadImageFromScreen();
