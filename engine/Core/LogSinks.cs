@@ -1,8 +1,9 @@
 namespace Tessel.Engine.Core;
 
-/// <summary>Writes log lines to standard output.</summary>
-public sealed class ConsoleLogSink(TextWriter? failures = null) : ILogSink
+/// <summary>Writes log lines to standard output (or <paramref name="output"/>); a failure to write is reported once to <paramref name="failures"/>.</summary>
+public sealed class ConsoleLogSink(TextWriter? output = null, TextWriter? failures = null) : ILogSink
 {
+    private readonly TextWriter? _output = output;
     private readonly TextWriter _failures = failures ?? Console.Error;
     private bool _failed;
 
@@ -15,7 +16,7 @@ public sealed class ConsoleLogSink(TextWriter? failures = null) : ILogSink
 
         try
         {
-            Console.Out.WriteLine(line);
+            (_output ?? Console.Out).WriteLine(line);
         }
         catch (IOException exception)
         {
