@@ -128,8 +128,9 @@ public sealed class TextFiles
     /// <summary>
     /// Reads the first line as a 32-bit decimal integer (white space and a leading sign allowed; an empty file is 0).
     /// Only the start of a large file is read: the lines after the first do not count. A missing or unreadable file
-    /// gives <paramref name="fallback"/> and stays as it is; a blank first line gives 0 with a warning; a number out
-    /// of range saturates and text that is no number gives <paramref name="fallback"/>, both keeping the file aside.
+    /// gives <paramref name="fallback"/> and stays as it is; an empty file gives 0 with a warning; a blank first line
+    /// gives 0, a number out of range saturates and text that is no number gives <paramref name="fallback"/>, all
+    /// three keeping the file aside.
     /// </summary>
     public Int32FileRead ReadInt32(string path, int fallback = 0)
     {
@@ -141,8 +142,15 @@ public sealed class TextFiles
 
         if (text.Length == 0)
         {
-            // An undecodable file was already reported; a truly empty one reads as 0.
-            return status == TextFileStatus.Recovered ? new Int32FileRead(fallback, status) : new Int32FileRead(0, status);
+            // An undecodable file was already reported. A truly empty one reads as 0, but the game never leaves its
+            // files empty, so someone else did: worth a warning, though there is nothing in it to keep.
+            if (status == TextFileStatus.Recovered)
+            {
+                return new Int32FileRead(fallback, status);
+            }
+
+            _log.Warning($"{path} is empty; reading it as 0.");
+            return new Int32FileRead(0, TextFileStatus.Recovered);
         }
 
         if (!HasWholeFirstLine(path, text, whole, Int32Text.Format(fallback)))
@@ -156,7 +164,8 @@ public sealed class TextFiles
             case Int32TextStatus.Parsed:
                 return new Int32FileRead(value, status);
             case Int32TextStatus.Blank:
-                _log.Warning($"{path} has a blank first line; reading it as 0.");
+                // The lines below may hold what the player had; the next write would replace them.
+                KeepAsideDamaged(path, "a blank first line", "0");
                 return new Int32FileRead(0, TextFileStatus.Recovered);
             case Int32TextStatus.Saturated:
                 KeepAsideDamaged(path, "a number outside the 32-bit range", Int32Text.Format(value));
