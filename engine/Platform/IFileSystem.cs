@@ -9,6 +9,12 @@ public interface IFileSystem
 {
     FileKind KindOf(string path);
 
+    /// <summary>
+    /// Where a symbolic link at the path finally points (links of links followed), as a full path; the path itself when
+    /// it is no link. A replace writes there, so a link a player made to keep the file elsewhere stays a link.
+    /// </summary>
+    string FinalTargetOf(string path);
+
     /// <summary>Up to <paramref name="maxBytes"/> bytes from the start of a regular file, whatever its size claims.</summary>
     byte[] ReadAtMost(string path, int maxBytes);
 

@@ -19,7 +19,52 @@ public sealed partial class LocalFileSystem : IFileSystem
             return FileKind.Missing;
         }
 
+        if (DanglingLinkKind(path) is { } dangling)
+        {
+            return dangling;
+        }
+
         return IsRegularFile(path) ? FileKind.File : FileKind.Other;
+    }
+
+    // A link to a file not made yet is where that file goes. A link into a folder that is not there (a synced folder
+    // not mounted) is left alone: files made in its place would stand in for the real ones.
+    private FileKind? DanglingLinkKind(string path)
+    {
+        try
+        {
+            var link = new FileInfo(path);
+            if (link.LinkTarget is null || link.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: false } target)
+            {
+                return null;
+            }
+
+            return Directory.Exists(Path.GetDirectoryName(target.FullName)) ? FileKind.Missing : FileKind.Other;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A loop of links: nothing to read or write through it.
+            return FileKind.Other;
+        }
+    }
+
+    public string FinalTargetOf(string path)
+    {
+        try
+        {
+            var link = new FileInfo(path);
+            if (link.LinkTarget is null)
+            {
+                return path;
+            }
+
+            // A link to a missing file still names where the file belongs; a loop of links has no target at all.
+            return link.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
     }
 
     public byte[] ReadAtMost(string path, int maxBytes)

@@ -192,9 +192,11 @@ public sealed class TextFiles
         return reader.ReadToEnd();
     }
 
-    /// <summary>Renames a damaged file to NAME.damaged-N (the first free N) so nothing is lost; returns the new path, or null.</summary>
+    /// <summary>Renames a damaged file to NAME.damaged-N (the first free N) so nothing is lost; returns the new path, or null. Through a link, the target is renamed.</summary>
     public string? KeepAside(string path)
     {
+        // A damaged file reached through a link is kept aside beside its target, where the rewrite will go.
+        path = FileSystem.FinalTargetOf(path);
         try
         {
             for (var n = 1; ; n++)
@@ -253,10 +255,17 @@ public sealed class TextFiles
 
     private PendingReplace? WriteReplacement(string path, string content, bool keepOld)
     {
+        // Through a symbolic link the new content goes beside the link's target, which it replaces; the link stays.
+        var shownPath = path;
+        path = FileSystem.FinalTargetOf(path);
         var temporary = TemporaryPathOf(path);
         try
         {
-            CreateDirectoryOf(path);
+            // A link into a folder that is not there (a synced folder not mounted) gets no stand-in folder.
+            if (path == shownPath)
+            {
+                CreateDirectoryOf(path);
+            }
 
             // A leftover of an interrupted replace may not even be ours to write: it is removed and made anew.
             if (FileSystem.KindOf(temporary) != FileKind.Missing)
@@ -287,7 +296,7 @@ public sealed class TextFiles
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             TryDeleteQuietly(temporary);
-            _log.Warning($"Cannot write {path}: {exception.Message}");
+            _log.Warning($"Cannot write {shownPath}: {exception.Message}");
             return null;
         }
     }

@@ -43,6 +43,8 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public FileKind KindOf(string path) => _inner.KindOf(path);
 
+    public string FinalTargetOf(string path) => _inner.FinalTargetOf(path);
+
     public byte[] ReadAtMost(string path, int maxBytes)
     {
         Check(FileOperation.Read, path);

@@ -266,6 +266,79 @@ public sealed class TextFilesTests : IDisposable
         Assert.Contains(_log.Lines, l => l.StartsWith("Warning: Cannot write " + path) && l.Contains("No space left"));
     }
 
+    // A player who keeps saves in a synced folder links the data file there: every way of writing it must keep the
+    // link and change the file it points to, with nothing left over beside either.
+    [Theory]
+    [InlineData("replace")]
+    [InlineData("undone replace")]
+    [InlineData("damaged, kept aside and rewritten")]
+    [InlineData("link to a missing file")]
+    [InlineData("link to a link")]
+    public void ADataFileThatIsALinkStaysALink(string how)
+    {
+        var synced = Directory.CreateDirectory(Path.Combine(_dir.Path, "synced")).FullName;
+        var target = Path.Combine(synced, "Score.txt");
+        var path = _dir.File("Score.txt");
+        if (how != "link to a missing file")
+        {
+            File.WriteAllText(target, how.StartsWith("damaged", StringComparison.Ordinal) ? "coins!\n" : "150\n");
+        }
+
+        if (how == "link to a link")
+        {
+            File.CreateSymbolicLink(Path.Combine(synced, "Score-link.txt"), target);
+            File.CreateSymbolicLink(path, Path.Combine(synced, "Score-link.txt"));
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, target);
+        }
+
+        var expected = "900\n";
+        switch (how)
+        {
+            case "undone replace":
+                Assert.True(_files.ReplaceUndoably(path, "900\n")!.Undo());
+                expected = "150\n";
+                break;
+            case "damaged, kept aside and rewritten":
+                Assert.Equal(new Int32FileRead(0, TextFileStatus.Recovered), _files.ReadInt32(path));
+                Assert.Equal("coins!\n", File.ReadAllText(target + ".damaged-1"));
+                Assert.True(_files.Replace(path, "900\n"));
+                break;
+            default:
+                Assert.True(_files.Replace(path, "900\n"));
+                break;
+        }
+
+        Assert.NotNull(new FileInfo(path).LinkTarget);
+        Assert.Equal(expected, File.ReadAllText(target));
+        Assert.Equal(expected, File.ReadAllText(path));
+        Assert.Equal(["Score.txt"], _dir.Names());
+        var besideTarget = Directory.GetFiles(synced).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(how switch
+        {
+            "damaged, kept aside and rewritten" => ["Score.txt", "Score.txt.damaged-1"],
+            "link to a link" => ["Score-link.txt", "Score.txt"],
+            _ => ["Score.txt"],
+        }, besideTarget);
+    }
+
+    [Fact]
+    public void ALinkIntoAFolderThatIsNotThereIsLeftAlone()
+    {
+        var unmounted = Path.Combine(_dir.Path, "unmounted");
+        var path = _dir.File("Score.txt");
+        File.CreateSymbolicLink(path, Path.Combine(unmounted, "Score.txt"));
+
+        Assert.Equal(FileKind.Other, _files.KindOf(path));
+        Assert.Equal(new Int32FileRead(-1, TextFileStatus.Unreadable), _files.ReadInt32(path, fallback: -1));
+        Assert.False(_files.Replace(path, "0\n"));
+
+        Assert.False(Directory.Exists(unmounted));
+        Assert.NotNull(new FileInfo(path).LinkTarget);
+    }
+
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     private sealed class SimulatedCrash : Exception;
