@@ -40,6 +40,9 @@ public static partial class MainLevelScene
             Friction = MainLevelTuning.GroundFriction,
         });
         floor.Add(new RavineFloorRenderer { Left = left, Right = right, FloorY = floorY, SortingOrder = DrawLayers.Bridge + 1 });
+
+        // Behind the bridge, which draws its own ravine; this one is what shows once the bridge has gone.
+        floor.CreateChild("RavineWalls").Add(new RavineWallsRenderer { Left = left, Right = right, RimY = rimY, FloorY = floorY, SortingOrder = DrawLayers.Ground - 1 });
     }
 
     /// <summary>

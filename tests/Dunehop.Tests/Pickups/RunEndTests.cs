@@ -162,4 +162,33 @@ public sealed class RunEndTests
         game.Click("MainMenu");
         level.Game.RunUntil(() => level.Runtime.Scenes.ActiveSceneName == "Splash", 5 * 60, "the main menu");
     }
+
+    [Theory]
+    [InlineData("Player", true)]
+    [InlineData("Car", false)]
+    public void OnlyThePlayerReachingTheGoalStartsTheLevelAgainWithNothingBanked(string tag, bool wins)
+    {
+        using var game = GarageGame.WithCoins(500);
+        var level = game.Level;
+        level.StartRun();
+        level.Model.coinCollect!.Count = 42;
+        var scene = level.Runtime.Scenes.ActiveScene!;
+        var goal = scene.CreateObject("Goal");
+        goal.Position = new System.Numerics.Vector3(0f, 50f, 0f);
+        goal.Add(new Tessel.Engine.Physics.BoxCollider { Size = new System.Numerics.Vector2(4f, 4f), IsTrigger = true });
+        goal.Add(new Goal());
+        var runner = scene.CreateObject("Runner");
+        runner.Tag = tag;
+        runner.Position = goal.Position + new System.Numerics.Vector3(0f, 3f, 0f);
+        runner.Add(new Tessel.Engine.Physics.Body());
+        runner.Add(new Tessel.Engine.Physics.CircleCollider { Radius = 0.3f });
+        var before = level.App;
+
+        level.RunFrames(60);
+
+        Assert.Equal(wins, game.LogLines.Contains("GAME WON! :D"));
+        Assert.Equal(wins, !before.IsAlive());
+        Assert.Equal("500\n", game.Read("Score.txt"));
+        Assert.Null(game.Read("Revgex.txt"));
+    }
 }
