@@ -8,8 +8,10 @@ namespace Dunehop;
 /// A built-in driver for --autopilot. From the main menu it presses Play; in the game scene it chooses "Grass" and
 /// the preselected first car by clicking the same buttons a player would, starts the run, and then keeps the gas
 /// pedal down except when the nose rises too steeply or the car is in the air, which is how a careful driver avoids
-/// flipping over crests, and fires the nitro as soon as it is charged and the car sits level on the ground. When a
-/// run is over it waits for the game-over screen and presses Restart, run after run.
+/// flipping over crests, and fires the nitro as soon as it is charged and the car sits level on the ground. Hazards
+/// ahead are met with care (see <see cref="AutopilotHazards"/>): it waits for a saw blade to sink, creeps up on a
+/// rock trap, and stops short of a gap whose bridge went down. When a run is over it waits for the game-over screen
+/// and presses Restart, run after run.
 /// </summary>
 public sealed class Autopilot
 {
@@ -17,6 +19,7 @@ public sealed class Autopilot
     public const string LandButton = "Grass";
     public const string StartButton = "StartRiding";
     public const string GasPedal = "Gas";
+    public const string BrakePedal = "Brake";
     public const string NitroButton = "NitroButton";
     public const string RestartButton = "Restart";
 
@@ -44,6 +47,7 @@ public sealed class Autopilot
     private readonly ControlDriver _controls;
     private System.Numerics.Vector2 _lastPoint = new(float.NaN);
     private AxisPedal? _gas;
+    private AxisPedal? _brake;
     private ApplicationGameManager? _app;
 
     private Autopilot(IHost host)
@@ -54,6 +58,12 @@ public sealed class Autopilot
 
     /// <summary>True while the autopilot holds the gas pedal.</summary>
     public bool Throttle { get; private set; }
+
+    /// <summary>True while the autopilot holds the brake pedal.</summary>
+    public bool Braking { get; private set; }
+
+    /// <summary>What the hazards ahead asked of the autopilot in the last frame it drove.</summary>
+    public HazardCaution Caution { get; private set; }
 
     /// <summary>Boosts fired since the autopilot was attached.</summary>
     public int NitroPresses { get; private set; }
@@ -79,6 +89,7 @@ public sealed class Autopilot
         {
             _app = Runtime.FindFirstOfType<ApplicationGameManager>();
             _gas = null;
+            _brake = null;
         }
 
         var controller = _app?.controller;
@@ -100,6 +111,14 @@ public sealed class Autopilot
             _gas?.HoldFromScript(false);
             Throttle = false;
         }
+
+        if (Braking)
+        {
+            _brake?.HoldFromScript(false);
+            Braking = false;
+        }
+
+        Caution = HazardCaution.None;
 
         if (controller._gmOver is { IsShown: true })
         {
@@ -146,14 +165,38 @@ public sealed class Autopilot
             _gas = FindUsable(GasPedal) as AxisPedal;
         }
 
-        var wanted = WantsThrottle();
-        if (_gas is not null && wanted != Throttle)
+        if (!_brake.IsAlive())
         {
-            _gas.HoldFromScript(wanted);
+            _brake = FindUsable(BrakePedal) as AxisPedal;
         }
 
-        Throttle = wanted && _gas is not null;
-        FireNitroWhenCharged();
+        var body = _app!.model?.carModel?.rb;
+        var speed = body?.Velocity.X ?? 0f;
+        Caution = body is null ? HazardCaution.None : AutopilotHazards.Judge(_app, body.Object, speed);
+        var (gas, brake) = Caution switch
+        {
+            // Holding still: brake while rolling on, a touch of gas while rolling back.
+            HazardCaution.Hold => (speed < -0.5f, speed > 0.5f),
+            HazardCaution.Crawl => (speed < AutopilotHazards.CrawlSpeed && WantsThrottle(), speed > AutopilotHazards.CrawlSpeed + 1.5f),
+            _ => (WantsThrottle(), false),
+        };
+
+        if (_gas is not null && gas != Throttle)
+        {
+            _gas.HoldFromScript(gas);
+        }
+
+        if (_brake is not null && brake != Braking)
+        {
+            _brake.HoldFromScript(brake);
+        }
+
+        Throttle = gas && _gas is not null;
+        Braking = brake && _brake is not null;
+        if (Caution == HazardCaution.None && !AutopilotHazards.HazardNear(_app, body!.Object))
+        {
+            FireNitroWhenCharged();
+        }
     }
 
     // A full gauge is used at once, but only with the car level on the ground, so the kick does not flip it.

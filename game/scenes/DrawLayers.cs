@@ -6,8 +6,13 @@ internal static class DrawLayers
     public const int Sky = -100;
     public const int FarHills = -60;
     public const int NearHills = -50;
+    public const int Chasm = -20;
+
+    // Drawn behind the ground, so the posts they stand on vanish into the track at any height.
+    public const int BuriedHazards = -5;
     public const int Ground = 0;
     public const int Bridge = 5;
+    public const int Rocks = 7;
     public const int Pickups = 8;
     public const int NitroFlame = 9;
     public const int Car = 10;

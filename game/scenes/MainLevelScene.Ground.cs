@@ -77,24 +77,5 @@ public static partial class MainLevelScene
         return map;
     }
 
-    private static SceneObject BridgeTemplate(Scene scene, string name, string tag, float placedY)
-    {
-        // The deck's top meets the tiles' flat ends at world height 0 wherever the spawner places the bridge.
-        var deckY = ScrollingBackground.TileY + MainLevelTuning.SurfaceBaseY - placedY;
-        var width = ScrollingBackground.GapWidth + 2 * MainLevelTuning.BridgeDeckOverlap;
-        var template = scene.Runtime.CreateTemplate(name);
-        template.Tag = tag;
-        template.Add(new EdgeChainCollider
-        {
-            Points = [new Vector2(-width * 0.5f, deckY), new Vector2(width * 0.5f, deckY)],
-            PreviousGhost = new Vector2(-width * 0.5f - 1f, deckY),
-            NextGhost = new Vector2(width * 0.5f + 1f, deckY),
-            Friction = MainLevelTuning.GroundFriction,
-        });
-        template.Add(new BridgeRenderer { Width = width, DeckY = deckY, SortingOrder = DrawLayers.Bridge });
-        template.Add(new EndGame());
-        return template;
-    }
-
     private readonly record struct GroundLook(Color Top, Color Rim, Color Soil, Color Deep);
 }

@@ -39,6 +39,7 @@ public static partial class MainLevelScene
 
         BuildCars(scene, refs);
         BuildTrack(scene, refs);
+        BuildHazards(scene, refs);
         BuildPickups(scene, refs);
         BuildBackdrops(scene, refs);
         refs.Canvas = Ui.Canvas(scene).Object;

@@ -1,0 +1,45 @@
+using System.Collections;
+using Tessel.Engine.Core;
+using Tessel.Engine.Physics;
+using Tessel.MVC;
+
+namespace Dunehop;
+
+/// <summary>A rock trap's trigger zone: 0.4 s after the car enters it the two rocks it holds are let go.</summary>
+public sealed class MainRock : Controller<ApplicationGameManager>
+{
+    public const string FallRoutine = "FellTheRocks";
+    public const float ReleaseDelay = 0.4f;
+
+    private static readonly WaitForSeconds ReleaseWait = new(ReleaseDelay);
+
+    public Body?[] smallRockRigid = new Body?[2];
+
+    /// <summary>True once the rocks have been let go.</summary>
+    public bool Released => smallRockRigid[0] is { BodyType: BodyType.Dynamic } || smallRockRigid[1] is { BodyType: BodyType.Dynamic };
+
+    protected override void OnTriggerEntered(in TriggerEntry entry)
+    {
+        if (entry.Other.Tag == HazardTags.Car)
+        {
+            StartRoutine(FallRoutine, FellTheRocks());
+        }
+    }
+
+    public IEnumerator FellTheRocks()
+    {
+        yield return ReleaseWait;
+        Release(smallRockRigid[0]);
+        Release(smallRockRigid[1]);
+        StopRoutine(FallRoutine);
+    }
+
+    private static void Release(Body? rock)
+    {
+        // A rock that already landed is gone; the other one still falls.
+        if (rock.IsAlive())
+        {
+            rock.BodyType = BodyType.Dynamic;
+        }
+    }
+}

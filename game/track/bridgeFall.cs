@@ -1,0 +1,62 @@
+using System.Collections;
+using Tessel.Engine.Core;
+using Tessel.Engine.Physics;
+using Tessel.MVC;
+
+namespace Dunehop;
+
+/// <summary>
+/// A bridge's trigger: the car driving onto it lets the current bridge drop a moment later, so a car that dawdles
+/// goes down with it. A dropped bridge that has fallen out of view is removed a little later.
+/// </summary>
+public sealed class bridgeFall : Controller<ApplicationGameManager>
+{
+    public const string FallRoutine = "FallBridge";
+    public const float RemovalDelay = 3f;
+
+    private WaitForSeconds? _fallWait;
+
+    protected override void OnTriggerEntered(in TriggerEntry entry)
+    {
+        if (entry.Other.Tag == HazardTags.Car)
+        {
+            StartRoutine(FallRoutine, FallBridge());
+        }
+    }
+
+    public IEnumerator FallBridge()
+    {
+        yield return FallWait(app?.model?.carModel?.BridgeFallTime ?? 0f);
+
+        // Whatever bridge is current by now drops, if there still is one.
+        if (CurrentBridge() is { } bridge && bridge.GetComponent<Body>() is { } body)
+        {
+            body.BodyType = BodyType.Dynamic;
+        }
+
+        StopRoutine(FallRoutine);
+    }
+
+    protected override void OnLeftAllCameras()
+    {
+        // Only a bridge that went down: one still standing is where the car may yet drive, and the ground takes it
+        // away once its gap closes.
+        if (CurrentBridge() is { } bridge && bridge.GetComponent<Body>() is { BodyType: BodyType.Dynamic })
+        {
+            Runtime.Destroy(bridge, RemovalDelay);
+        }
+    }
+
+    private SceneObject? CurrentBridge() => app?.controller?.bridgeSpawn?.Holdthis is { } bridge && bridge.IsAlive() ? bridge : null;
+
+    // The wait is kept while the delay stays the same, so entering a bridge allocates nothing.
+    private WaitForSeconds FallWait(float seconds)
+    {
+        if (_fallWait is null || _fallWait.Seconds != seconds)
+        {
+            _fallWait = new WaitForSeconds(seconds);
+        }
+
+        return _fallWait;
+    }
+}
