@@ -27,7 +27,9 @@ public static partial class MainLevelScene
         var template = scene.Runtime.CreateTemplate(name);
         template.Tag = tag;
         template.Add(new Body { BodyType = BodyType.Kinematic });
-        var deck = template.Add(new EdgeChainCollider
+        // The deck is a child of its own, so the turn-over check on it answers to the deck alone, not to the trigger.
+        var deckObject = template.CreateChild("Deck");
+        var deck = deckObject.Add(new EdgeChainCollider
         {
             Points = [new Vector2(-width * 0.5f, deckY), new Vector2(width * 0.5f, deckY)],
             PreviousGhost = new Vector2(-width * 0.5f - 1f, deckY),
@@ -44,7 +46,7 @@ public static partial class MainLevelScene
         template.Add(new bridgeFall());
 
         // A car that lands on its roof on the deck has turned over as on the ground.
-        template.Add(new EndGame());
+        deckObject.Add(new EndGame());
 
         var count = low ? HazardTuning.LowBridgePlanks : HazardTuning.BridgePlanks;
         var planks = new Body?[count];

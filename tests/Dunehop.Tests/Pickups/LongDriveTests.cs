@@ -11,6 +11,7 @@ public sealed class LongDriveTests
     public void OnALongDriveTheAutopilotFiresTheNitroAndPickupsLeftBehindAreCleared()
     {
         using var level = new MainLevelGame();
+        level.WithoutObstacles();
         var pilot = Autopilot.Attach(level.Game.Host);
         level.Game.RunUntil(() => level.Controller.InPlayMode, 10 * 60, "the autopilot starts a run");
 

@@ -12,6 +12,7 @@ public sealed class PickupPoolTests
     public void CoinsLeftBehindAreReusedAndComeBackLookingNew()
     {
         using var level = new MainLevelGame();
+        level.WithoutObstacles();
         level.StartRun();
         level.FillTankFor(600);
         level.HoldSpeed(8f);
@@ -44,6 +45,7 @@ public sealed class PickupPoolTests
     public void AReusedCoinCountsAgainAndGoesBackToThePool()
     {
         using var level = new MainLevelGame();
+        level.WithoutObstacles();
         level.StartRun();
         level.FillTankFor(600);
         level.HoldSpeed(8f);

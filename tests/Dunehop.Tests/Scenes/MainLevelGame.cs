@@ -33,6 +33,9 @@ internal sealed class MainLevelGame : IDisposable
 
     public void RunFrames(int frames) => Game.RunFrames(frames);
 
+    /// <summary>Stops the obstacle routine, for tests about the ground or pickups that a saw blade would cut short.</summary>
+    public void WithoutObstacles() => Controller.ObsSpwn!.StopRoutine(ObstaclesSpawner.SpawnRoutine);
+
     /// <summary>Runs frames until exactly one more physics step has run.</summary>
     public void StepPhysics()
     {

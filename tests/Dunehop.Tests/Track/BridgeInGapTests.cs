@@ -63,8 +63,12 @@ public sealed class BridgeInGapTests
     {
         using var game = GarageGame.Start();
         var level = game.Level;
+        level.WithoutObstacles();
         level.StartRun(land: land);
         level.Car.CarEnigineCapacity = 100f;
+
+        // Bridges that never give way under the car, so it can back over the one it crossed.
+        level.Car.BridgeFallTime = float.MaxValue;
         level.FillTankFor(600);
         var map = land == "Grass" ? level.Model.MapToScroll_grassLand! : level.Model.MapToScroll_desrtLand!;
         var gapTile = map.FindChild("Ground4")!;

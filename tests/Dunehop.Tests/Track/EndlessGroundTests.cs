@@ -12,6 +12,7 @@ public sealed class EndlessGroundTests
     {
         using var game = GarageGame.Start();
         var level = game.Level;
+        level.WithoutObstacles();
         level.StartRun(land: land);
         level.Car.CarEnigineCapacity = 100f;
 

@@ -33,6 +33,7 @@ public sealed class SecondLandChoiceTests
         Assert.Equal((0, 3), (ring.leftIndex, ring.rightIndex));
         Assert.Same(chosen.FindChild("Ground4"), level.Controller.bridgeSpawn!.Object.Parent);
 
+        level.WithoutObstacles();
         level.StartRun(land: null);
         level.Car.CarEnigineCapacity = 100f;
         level.FillTankFor(600);
@@ -66,6 +67,7 @@ public sealed class SecondLandChoiceTests
         Assert.Equal(Children(map), level.Model.backScrl!.layers);
         AssertEdgeToEdge(level.Model.backScrl!, tileLength);
 
+        level.WithoutObstacles();
         level.StartRun(land: null);
         level.FillTankFor(600);
         level.StepPhysics();
