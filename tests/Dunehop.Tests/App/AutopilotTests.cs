@@ -76,17 +76,50 @@ public sealed class AutopilotTests
             var now = controller?._gmOver is { IsShown: true };
             if (now && !shown)
             {
-                counts.Add(StateSnapshot.Capture(game.Runtime).objects);
+                counts.Add(StateSnapshot.Capture(game.Runtime).objects - HazardObjects(game.Runtime));
             }
 
             shown = now;
         }
 
         // What lies about at a game over differs a little from run to run (coins in view, a car blown up); a leak
-        // of even one object a run would lift the later runs clear above the earlier ones.
+        // of even one object a run would lift the later runs clear above the earlier ones. Obstacles and bridges,
+        // whose kinds are drawn at random, are left out of the count: their own sweep is tested with them.
         Assert.True(counts.Count >= 10, $"only {counts.Count} runs ended");
         var half = counts.Count / 2;
         Assert.True(counts[half..].Max() <= counts[..half].Max() + 2, $"objects at each game over: {string.Join(", ", counts)}");
         Assert.Contains("Replay initialization", game.Log.Lines);
+    }
+
+    /// <summary>Objects in the placed obstacles and under the bridges' parent, which differ with the kinds drawn.</summary>
+    private static int HazardObjects(Tessel.Engine.Core.Runtime runtime)
+    {
+        var count = 0;
+        var scenes = runtime.Scenes;
+        for (var s = 0; s < scenes.LoadedCount; s++)
+        {
+            var scene = scenes.GetLoaded(s);
+            for (var i = 0; i < scene.RootCount; i++)
+            {
+                var root = scene.GetRoot(i);
+                if ((root.Name == "MapMain3" || root.GetComponent<Dunehop.Art.HazardPostRenderer>() is not null || root.GetComponent<RockDisabler>() is not null))
+                {
+                    count += CountBelow(root);
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private static int CountBelow(Tessel.Engine.Core.SceneObject node)
+    {
+        var count = 1;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            count += CountBelow(node.GetChild(i));
+        }
+
+        return count;
     }
 }

@@ -21,7 +21,11 @@ public sealed class NoTunnellingTests
     public void TheCarThrownIntoTheGroundAtTopSpeedNeverPassesThroughIt(string land, string car)
     {
         using var level = new MainLevelGame();
+        level.WithoutObstacles();
         level.StartRun(car, land);
+
+        // Decks that never give way under the throws.
+        level.Car.BridgeFallTime = float.MaxValue;
         var map = land == "Grass" ? level.Model.MapToScroll_grassLand! : level.Model.MapToScroll_desrtLand!;
         var surfaces = new List<EdgeChainCollider>();
         map.GetComponentsInChildren(surfaces);
@@ -34,7 +38,7 @@ public sealed class NoTunnellingTests
             var deck = level.Runtime.Clone(bridges[i]!);
             var y = deck.Tag == BridgeSpawner.LowBridgeTag ? BridgeSpawner.LowBridgeY : BridgeSpawner.BridgeY;
             deck.Position = new Vector3(100f + 50f * i, y + 20f, BridgeSpawner.BridgeZ);
-            surfaces.Add(deck.GetComponent<EdgeChainCollider>()!);
+            surfaces.Add(deck.GetComponentInChildren<EdgeChainCollider>()!);
         }
 
         var chassis = level.Car.rb!;
