@@ -31,33 +31,35 @@ public static class GameCommandLine
     public static RootCommand Create(Func<HostOptions, GameOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, at a fixed 1/60 s per frame." };
-        var dataDir = Text("--data-dir", "Persistent data directory.", "a directory path");
-        var scene = Text("--scene", "Start in this scene (name or build index).", "a scene name or build index");
+        var dataDir = Text("--data-dir", "Persistent data directory.", "a directory path", "DIR");
+        var scene = Text("--scene", "Start in this scene (name or build index).", "a scene name or build index", "NAME");
         var seconds = new Option<double?>("--seconds")
         {
-            Description = "Quit after this many seconds (simulated headless, real in the window).",
+            HelpName = "S",
+            Description = "Quit after this many seconds, more than 0 (simulated headless, real in the window).",
             CustomParser = PositiveSeconds,
         };
-        var log = Text("--log", "Also write every log line to this file.", "a file path");
-        var seed = new Option<int>("--seed") { Description = "Seed of the random source.", CustomParser = WholeNumber };
+        var log = Text("--log", "Also write every log line to this file.", "a file path", "FILE");
+        var seed = new Option<int>("--seed") { Description = "Seed of the random source.", HelpName = "N", CustomParser = WholeNumber };
         var fps = new Option<int>("--fps")
         {
+            HelpName = "N",
             Description = "Window frame cap (0 = uncapped).",
             DefaultValueFactory = _ => 60,
             CustomParser = FrameCap,
         };
-        var screenshot = Text("--screenshot", "Window only: save a screenshot just before exit.", "a file path");
+        var screenshot = Text("--screenshot", "Window only: save a screenshot just before exit.", "a file path", "FILE");
         var autopilot = new Option<bool>("--autopilot") { Description = "A built-in driver: chooses a land and a car and drives with judgement." };
-        var state = Text("--state", "At exit, write a JSON snapshot of the game state to this file.", "a file path");
+        var state = Text("--state", "At exit, write a JSON snapshot of the game state to this file.", "a file path", "FILE");
         // Measurement hooks for the window benchmarks, not for players.
-        var frameStats = Text("--frame-stats", "Window only: write every frame's duration to this file at exit.", "a file path");
+        var frameStats = Text("--frame-stats", "Window only: write every frame's duration to this file at exit.", "a file path", "FILE");
         frameStats.Hidden = true;
-        var captureFrame = Text("--capture-frame", "Window only: write the primitives of a frame every half second, and of the last, to this file.", "a file path");
+        var captureFrame = Text("--capture-frame", "Window only: write the primitives of a frame every half second, and of the last, to this file.", "a file path", "FILE");
         captureFrame.Hidden = true;
         // A test hook: the kill tests run it and cut it off at random moments to prove the data files survive.
         var saveLoop = new Option<bool>("--save-loop") { Description = "Test hook: buy, bank and restart in the garage over and over.", Hidden = true };
-        var versionService = Text("--version-service", "The full address the version check posts to, path included (for a local service: http://127.0.0.1:PORT/api/common/get_project_version).", "an address");
-        var script = Text("--script", "Play an input script: one timed command a line (click, hold, release, key, type, screenshot, quit).", "a file path");
+        var versionService = Text("--version-service", "The full address the version check posts to, path included (for a local service: http://127.0.0.1:PORT/api/common/get_project_version).", "an address", "URL");
+        var script = Text("--script", "Play an input script: one timed command a line (click, hold, release, key, type, screenshot, quit).", "a file path", "FILE");
 
         var root = new RootCommand("Dunehop: drive over endless hills.")
         {
@@ -115,9 +117,10 @@ public static class GameCommandLine
     }
 
     /// <summary>A text option that refuses an empty value ("" would mean the current directory, or the file-system root).</summary>
-    private static Option<string?> Text(string name, string description, string expected) => new(name)
+    private static Option<string?> Text(string name, string description, string expected, string helpName) => new(name)
     {
         Description = description,
+        HelpName = helpName,
         CustomParser = result =>
         {
             var value = Single(result);
