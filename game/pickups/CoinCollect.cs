@@ -23,6 +23,9 @@ public sealed class CoinCollect : Controller<ApplicationGameManager>
 
     public ClipPlayer? Collect;
 
+    [CloneIgnore] private bool _counting;
+    [CloneIgnore] private Countdown? _countdown;
+
     protected override void OnFirstActivation() => Collect = GetComponent<ClipPlayer>();
 
     protected override void OnTriggerEntered(in TriggerEntry entry)
@@ -48,14 +51,29 @@ public sealed class CoinCollect : Controller<ApplicationGameManager>
         }
 
         Collect?.Play(CollectClip);
-        StartRoutine(CountRoutine, CountCoin());
+
+        // The first count to finish stops every later one started for the same coin, so a count already under way
+        // is all a further touch could start; not starting the others saves their garbage.
+        if (!_counting)
+        {
+            _counting = true;
+            StartRoutine(CountRoutine, CountCoin());
+        }
     }
 
     protected override void OnLeftAllCameras() => PooledPickup.Remove(Runtime, Object);
 
+    // One countdown per coin, made once and started again each time the coin is reused: a compiler-made routine
+    // would be new garbage for every coin collected.
     private IEnumerator CountCoin()
     {
-        yield return CountDelay;
+        _countdown ??= new Countdown(this);
+        _countdown.Reset();
+        return _countdown;
+    }
+
+    private void Count()
+    {
         if (app?.model?.coinCollect is { } coins)
         {
             coins.Count++;
@@ -67,6 +85,35 @@ public sealed class CoinCollect : Controller<ApplicationGameManager>
 
         PooledPickup.Remove(Runtime, Object.Parent);
         Collect?.Stop(CollectClip);
+        _counting = false;
         StopRoutine(CountRoutine);
+    }
+
+    /// <summary>Waits half a second, then counts the coin and ends.</summary>
+    private sealed class Countdown(CoinCollect coin) : IEnumerator
+    {
+        private bool _waited;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = CountDelay;
+                return true;
+            }
+
+            Current = null;
+            coin.Count();
+            return false;
+        }
+
+        public void Reset()
+        {
+            _waited = false;
+            Current = null;
+        }
     }
 }
