@@ -58,6 +58,22 @@ public sealed class DeveloperConsoleTests
         Assert.Equal((123, "123"), (level.Model.AllCoins, level.Model.TotalCoins!.Text));
     }
 
+    [Fact]
+    public void AWriteFromThePauseOverlayStillReachesTheMenu()
+    {
+        using var level = new MainLevelGame();
+        level.StartRun();
+        level.Controller.OnPaused();
+        OpenConsole(level);
+        level.Game.Click("HackMenu");
+        level.Model.Coin!.Text = "77";
+
+        level.Game.Click("WriteCoins");
+
+        Assert.Equal(1f, level.Runtime.Time.TimeScale);
+        level.Game.RunUntilScene(SceneCatalog.Splash, 160);
+    }
+
     [Theory]
     [InlineData("-")]
     [InlineData("2147483648")]

@@ -12,13 +12,14 @@ namespace Dunehop.Tests.Shell;
 public sealed class MainMenuTests
 {
     [Fact]
-    public void PlayShowsTheLoadingBarWhileTheGameSceneLoadsWithoutAFade()
+    public void PlayShowsTheLoadingBarWhileTheGameSceneLoadsOnceWithoutAFade()
     {
         using var game = ShellGame.Start(SceneCatalog.Splash);
         var menu = game.Find<PlayGame>();
         Assert.False(menu.Loading!.ActiveSelf);
 
         game.Click("Play");
+        menu.Play();
 
         game.RunFrames(1);
         Assert.True(menu.Loading.ActiveInHierarchy);
@@ -28,6 +29,8 @@ public sealed class MainMenuTests
         game.RunUntilScene(SceneCatalog.MainLevel, 10);
         Assert.Equal(PlayGame.GameSceneIndex, game.Runtime.Scenes.ActiveSceneBuildIndex);
         Assert.Null(game.Runtime.FindFirstOfType<Fader>());
+        game.RunFrames(10);
+        Assert.Single(game.Log.Lines, line => line.StartsWith("Scene loaded: MainLevel", StringComparison.Ordinal));
     }
 
     [Fact]
