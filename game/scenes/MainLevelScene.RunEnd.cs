@@ -124,44 +124,61 @@ public static partial class MainLevelScene
         screen.Object.SetActive(false);
     }
 
-    /// <summary>The explosion: a hot flash of sparks and a slower cloud of smoke, removed once both have died away.</summary>
+    /// <summary>The explosion: a white-hot flash, a burst of fire and a slower cloud of smoke, removed once all have died away.</summary>
     private static SceneObject BlastTemplate(Scene scene)
     {
         var template = scene.Runtime.CreateTemplate("Blast");
         template.Add(new ParticleEmitter
         {
-            Burst = 70,
-            MaxParticles = 80,
+            Burst = 60,
+            MaxParticles = 64,
             EmissionRate = 0f,
             Duration = 0.1f,
-            LifetimeMin = 0.35f,
-            LifetimeMax = 0.9f,
-            SpeedMin = 4f,
-            SpeedMax = 11f,
-            Drag = 2.5f,
-            SizeStart = 0.55f,
-            SizeEnd = 0.1f,
-            ColorStart = Color.FromBytes(255, 236, 140),
-            ColorEnd = Color.FromBytes(230, 60, 20, 0),
+            LifetimeMin = 0.3f,
+            LifetimeMax = 0.75f,
+            SpeedMin = 5f,
+            SpeedMax = 13f,
+            Drag = 3f,
+            SizeStart = 0.9f,
+            SizeEnd = 0.25f,
+            ColorStart = Color.FromBytes(255, 214, 64),
+            ColorEnd = Color.FromBytes(214, 38, 8, 0),
             DestroyWhenDone = true,
-            SortingOrder = DrawLayers.Wheels + 2,
+            SortingOrder = DrawLayers.Wheels + 3,
+        });
+        template.CreateChild("Flash").Add(new ParticleEmitter
+        {
+            Burst = 6,
+            MaxParticles = 6,
+            EmissionRate = 0f,
+            Duration = 0.05f,
+            LifetimeMin = 0.12f,
+            LifetimeMax = 0.2f,
+            SpeedMin = 0f,
+            SpeedMax = 0.5f,
+            SizeStart = 3.2f,
+            SizeEnd = 4.5f,
+            ColorStart = Color.FromBytes(255, 250, 220),
+            ColorEnd = Color.FromBytes(255, 200, 80, 0),
+            DestroyWhenDone = true,
+            SortingOrder = DrawLayers.Wheels + 4,
         });
         template.CreateChild("Smoke").Add(new ParticleEmitter
         {
-            Burst = 24,
+            Burst = 26,
             MaxParticles = 30,
             EmissionRate = 0f,
             Duration = 0.1f,
-            LifetimeMin = 1.1f,
-            LifetimeMax = 1.8f,
+            LifetimeMin = 1.2f,
+            LifetimeMax = 2f,
             SpeedMin = 0.6f,
-            SpeedMax = 2.2f,
-            Gravity = new Vector2(0f, 1.2f),
-            EmitRadius = 0.7f,
-            SizeStart = 1.2f,
-            SizeEnd = 2.6f,
-            ColorStart = Color.FromBytes(70, 64, 60, 220),
-            ColorEnd = Color.FromBytes(40, 40, 40, 0),
+            SpeedMax = 2.4f,
+            Gravity = new Vector2(0f, 1.4f),
+            EmitRadius = 0.8f,
+            SizeStart = 1.3f,
+            SizeEnd = 3f,
+            ColorStart = Color.FromBytes(52, 46, 44, 235),
+            ColorEnd = Color.FromBytes(70, 70, 70, 0),
             DestroyWhenDone = true,
             SortingOrder = DrawLayers.Wheels + 1,
         });
