@@ -3,8 +3,9 @@ using Tessel.Engine.Core;
 namespace Tessel.Engine.Audio;
 
 /// <summary>
-/// Plays a clip from its object: once or looping, at a volume (0..1) and pitch (playback speed). Playing again
-/// starts over. Disabling the source stops it. Its playing state follows the unscaled clock, not the device.
+/// Plays a clip from its object: once or looping, at a volume (0..1, times its channel's and the master volume)
+/// and pitch (playback speed). Playing again starts over. Disabling the source stops it. Its playing state follows
+/// the unscaled clock, not the device.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -16,6 +17,9 @@ public sealed class AudioSource : Component
     public float Pitch = 1f;
 
     public bool Loop;
+
+    /// <summary>The volume control it answers to (with the master volume over all).</summary>
+    public AudioChannel Channel = AudioChannel.Sound;
 
     /// <summary>Starts playing each time the source becomes enabled and active (background music).</summary>
     public bool PlayOnEnable;
@@ -45,7 +49,7 @@ public sealed class AudioSource : Component
         _playing = true;
         _looping = Loop;
         _position = 0;
-        _sentVolume = ClampVolume(Volume);
+        _sentVolume = Audible(Volume);
         _sentPitch = ClampPitch(Pitch);
         Voice().Play(Clip, _looping, _sentVolume, _sentPitch);
     }
@@ -64,7 +68,7 @@ public sealed class AudioSource : Component
 
     /// <summary>Plays a clip once over whatever this source plays (pings that may overlap).</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) =>
-        AudioSystem.For(Runtime).Backend.PlayOneShot(clip, ClampVolume(Volume * volumeScale), ClampPitch(Pitch));
+        AudioSystem.For(Runtime).Backend.PlayOneShot(clip, Audible(Volume * volumeScale), ClampPitch(Pitch));
 
     protected internal override void OnEnabled()
     {
@@ -94,7 +98,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        var volume = ClampVolume(Volume);
+        var volume = Audible(Volume);
         if (volume != _sentVolume)
         {
             _sentVolume = volume;
@@ -127,6 +131,8 @@ public sealed class AudioSource : Component
     }
 
     private IAudioVoice Voice() => _voice ??= AudioSystem.For(Runtime).Backend.CreateVoice();
+
+    private float Audible(float volume) => ClampVolume(volume) * AudioSystem.For(Runtime).Gain(Channel);
 
     private static float ClampVolume(float volume) => Math.Clamp(volume, 0f, 1f);
 

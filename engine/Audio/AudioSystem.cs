@@ -9,6 +9,7 @@ namespace Tessel.Engine.Audio;
 public sealed class AudioSystem : RuntimeSystem
 {
     private readonly Roster<AudioSource> _sources = new();
+    private readonly float[] _channelVolumes = [1f, 1f];
     private IAudioBackend _backend = SilentAudio.Instance;
 
     public AudioSystem(Runtime runtime)
@@ -34,6 +35,21 @@ public sealed class AudioSystem : RuntimeSystem
 
     public bool IsAudible => _backend.IsAudible;
 
+    /// <summary>Scales everything that plays, 0..1; playing sources follow a change at once.</summary>
+    public float MasterVolume
+    {
+        get;
+        set => field = ClampVolume(value);
+    } = 1f;
+
+    /// <summary>A channel's own volume, 0..1, under the master volume.</summary>
+    public float GetChannelVolume(AudioChannel channel) => _channelVolumes[(int)channel];
+
+    public void SetChannelVolume(AudioChannel channel, float volume) => _channelVolumes[(int)channel] = ClampVolume(volume);
+
+    /// <summary>What a source's own volume is multiplied by on its way to the device.</summary>
+    public float Gain(AudioChannel channel) => MasterVolume * _channelVolumes[(int)channel];
+
     internal void Add(AudioSource source) => _sources.Add(source);
 
     internal void Remove(AudioSource source) => _sources.Remove(source);
@@ -49,6 +65,8 @@ public sealed class AudioSystem : RuntimeSystem
 
         _backend.Update();
     }
+
+    private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     protected internal override void OnShutdown()
     {

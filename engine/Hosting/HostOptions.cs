@@ -17,8 +17,8 @@ public sealed class HostOptions
 
     public int Seed { get; init; }
 
-    /// <summary>Window frame cap; 0 means uncapped.</summary>
-    public int Fps { get; init; } = 60;
+    /// <summary>Window frame cap for this run; 0 means uncapped; null leaves it to the game's choice (60 unless it chose).</summary>
+    public int? Fps { get; init; }
 
     /// <summary>Window only: save a screenshot here just before exit.</summary>
     public string? Screenshot { get; init; }

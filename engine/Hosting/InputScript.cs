@@ -91,6 +91,85 @@ public sealed class InputScript
         return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 
+    /// <summary>Reads a gamepad button as scripts write it: "south", "start", "dpadup" or just "up"...</summary>
+    public static bool TryParsePadButton(string name, out GamepadButton button)
+    {
+        button = GamepadButton.None;
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || name.Contains(','))
+        {
+            return false;
+        }
+
+        if (name.ToLowerInvariant() is "up" or "down" or "left" or "right")
+        {
+            name = "Dpad" + name;
+        }
+
+        return Enum.TryParse(name, ignoreCase: true, out button) && button != GamepadButton.None && Enum.IsDefined(button);
+    }
+
+    /// <summary>Reads a gamepad axis: "leftx", "lefty", "rightx", "righty", "lefttrigger" ("lt"), "righttrigger" ("rt").</summary>
+    public static bool TryParsePadAxis(string name, out GamepadAxis axis)
+    {
+        axis = GamepadAxis.LeftX;
+        switch (name.ToLowerInvariant())
+        {
+            case "lt":
+                axis = GamepadAxis.LeftTrigger;
+                return true;
+            case "rt":
+                axis = GamepadAxis.RightTrigger;
+                return true;
+            default:
+                return name.Length > 0 && char.IsAsciiLetter(name[0]) && !name.Contains(',')
+                    && Enum.TryParse(name, ignoreCase: true, out axis) && Enum.IsDefined(axis);
+        }
+    }
+
+    private static string? ParsePad(double time, string rest, int number, out ScriptCommand? command)
+    {
+        command = null;
+        var words = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var what = words.Length > 0 ? words[0].ToLowerInvariant() : "";
+        switch (what)
+        {
+            case "connect" or "disconnect" when words.Length == 1:
+                command = new ScriptCommand(time, what == "connect" ? ScriptVerb.PadConnect : ScriptVerb.PadDisconnect, "", "", number);
+                return null;
+            case "axis" when words.Length is 2 or 3:
+                var axisName = words.Length == 3 ? words[1] : nameof(GamepadAxis.LeftX);
+                var valueText = words[^1];
+                if (!TryParsePadAxis(axisName, out _))
+                {
+                    return $"unknown gamepad axis '{axisName}'";
+                }
+
+                if (!float.TryParse(valueText, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < -1f || value > 1f)
+                {
+                    return $"'{valueText}' is not an axis value from -1 to 1";
+                }
+
+                command = new ScriptCommand(time, ScriptVerb.PadAxis, axisName, valueText, number);
+                return null;
+            case "button" when words.Length == 3:
+                if (!TryParsePadButton(words[1], out _))
+                {
+                    return $"unknown gamepad button '{words[1]}'";
+                }
+
+                var state = words[2].ToLowerInvariant();
+                if (state is not ("down" or "up"))
+                {
+                    return "pad button NAME takes down or up";
+                }
+
+                command = new ScriptCommand(time, state == "down" ? ScriptVerb.PadButtonDown : ScriptVerb.PadButtonUp, words[1], "", number);
+                return null;
+            default:
+                return "pad takes axis [NAME] VALUE, button NAME down|up, connect or disconnect";
+        }
+    }
+
     private static string? ParseLine(string line, int number, out ScriptCommand? command)
     {
         command = null;
@@ -141,6 +220,8 @@ public sealed class InputScript
                 var keyVerb = verb switch { "key" => ScriptVerb.Key, "keydown" => ScriptVerb.KeyDown, _ => ScriptVerb.KeyUp };
                 command = new ScriptCommand(time, keyVerb, rest, "", number);
                 return null;
+            case "pad":
+                return ParsePad(time, rest, number, out command);
             case "type":
                 var parts = rest.Split((char[]?)null, 2, StringSplitOptions.RemoveEmptyEntries);
                 if (parts.Length < 2)

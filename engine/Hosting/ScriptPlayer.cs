@@ -7,7 +7,8 @@ namespace Tessel.Engine.Hosting;
 /// <summary>
 /// Plays an input script on a host, before each frame, through the same paths as real input: a click moves the
 /// script's pointer over the button, presses for one frame and lets go the next; "hold" presses an on-screen pedal;
-/// keys go down and up through the input backend. A command that finds no active target is logged and skipped.
+/// keys go down and up through the input backend, where the game's key bindings read them; "pad" drives a virtual
+/// gamepad. A command that finds no active target is logged and skipped.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -96,6 +97,19 @@ public sealed class ScriptPlayer
                 break;
             case ScriptVerb.Type:
                 Type(command);
+                break;
+            case ScriptVerb.PadAxis:
+                InputScript.TryParsePadAxis(command.Target, out var axis);
+                Input.SetGamepadAxis(axis, float.Parse(command.Text, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case ScriptVerb.PadButtonDown:
+            case ScriptVerb.PadButtonUp:
+                InputScript.TryParsePadButton(command.Target, out var button);
+                Input.SetGamepadButton(button, command.Verb == ScriptVerb.PadButtonDown);
+                break;
+            case ScriptVerb.PadConnect:
+            case ScriptVerb.PadDisconnect:
+                Input.GamepadConnected = command.Verb == ScriptVerb.PadConnect;
                 break;
             case ScriptVerb.Screenshot:
                 _host.RequestScreenshot(command.Target);

@@ -16,4 +16,15 @@ public interface IInputBackend
 
     /// <summary>Characters typed since the last frame, in order.</summary>
     void ReadTypedCharacters(List<char> into);
+
+    /// <summary>True while a gamepad is plugged in; asked once a frame, so a pad plugged in later is picked up.</summary>
+    bool IsGamepadConnected { get; }
+
+    /// <summary>The connected pad's name as its driver gives it; asked only when a pad arrives.</summary>
+    string GamepadName { get; }
+
+    /// <summary>A stick from −1 to 1, a trigger from 0 (released) to 1, as the pad reports it (no dead zone).</summary>
+    float GetGamepadAxis(GamepadAxis axis);
+
+    bool IsGamepadButtonHeld(GamepadButton button);
 }

@@ -2,18 +2,25 @@ using Tessel.Engine.Core;
 
 namespace Tessel.Engine.Input;
 
-/// <summary>The named axes: "Horizontal" from held on-screen controls and from the arrow and A/D keys.</summary>
+/// <summary>The named axes: "Horizontal" from held on-screen controls, the bound keys and the gamepad.</summary>
 public sealed partial class InputSystem
 {
     /// <summary>The axis the pedals and the arrow keys drive.</summary>
     public const string Horizontal = "Horizontal";
 
+    /// <summary>A resting stick never sits quite at 0; readings inside this are 0, and the rest is stretched to 0..1.</summary>
+    public const float StickDeadZone = 0.25f;
+
+    /// <summary>Triggers rest closer to their end; a lighter dead zone keeps a gentle squeeze usable.</summary>
+    public const float TriggerDeadZone = 0.1f;
+
     private readonly List<AxisHold> _holds = [];
-    private readonly KeyAxis _horizontalKeys = new(Key.Right, Key.D, Key.Left, Key.A);
+    private KeyAxis? _horizontalKeys;
 
     /// <summary>
     /// The axis value, −1 to 1. While an on-screen control holds the axis it is the sum of the holds, limited to ±1
-    /// (so the two pedals together give 0); otherwise the keys' ramped value. An unknown name gives 0 and a warning.
+    /// (so the two pedals together give 0); otherwise the keys' ramped value or the gamepad's, whichever is further
+    /// from 0. An unknown name gives 0 and a warning.
     /// </summary>
     public float GetAxis(string name)
     {
@@ -35,7 +42,9 @@ public sealed partial class InputSystem
 
         if (string.Equals(name, Horizontal, StringComparison.Ordinal))
         {
-            return _horizontalKeys.Value;
+            var keys = _horizontalKeys?.Value ?? 0f;
+            var pad = GamepadHorizontal();
+            return MathF.Abs(pad) > MathF.Abs(keys) ? pad : keys;
         }
 
         Runtime.Log.WarningRateLimited("unknown-axis", $"Unknown input axis '{name}'.");
@@ -69,7 +78,34 @@ public sealed partial class InputSystem
         }
     }
 
-    private void UpdateAxes(float unscaledDelta) => _horizontalKeys.Update(this, unscaledDelta);
+    /// <summary>
+    /// The pad's share of "Horizontal": the left stick's x past its dead zone plus the right trigger (gas) minus the
+    /// left (brake), limited to ±1; both triggers held give 0 from the triggers.
+    /// </summary>
+    public float GamepadHorizontal()
+    {
+        if (!IsGamepadConnected)
+        {
+            return 0f;
+        }
+
+        var stick = PastDeadZone(GetGamepadAxis(GamepadAxis.LeftX), StickDeadZone);
+        var triggers = PastDeadZone(GetGamepadAxis(GamepadAxis.RightTrigger), TriggerDeadZone)
+            - PastDeadZone(GetGamepadAxis(GamepadAxis.LeftTrigger), TriggerDeadZone);
+        return Math.Clamp(stick + triggers, -1f, 1f);
+    }
+
+    private static float PastDeadZone(float value, float deadZone)
+    {
+        var size = MathF.Abs(value);
+        return size <= deadZone ? 0f : MathF.Sign(value) * Math.Min(1f, (size - deadZone) / (1f - deadZone));
+    }
+
+    private void UpdateAxes(float unscaledDelta)
+    {
+        _horizontalKeys ??= new KeyAxis(Bindings.Positive, Bindings.Negative);
+        _horizontalKeys.Update(this, unscaledDelta);
+    }
 
     private readonly record struct AxisHold(string Axis, float Value, object Source);
 }

@@ -5,7 +5,7 @@ namespace Tessel.Engine.Input;
 
 /// <summary>
 /// Input for the frame, sampled once in the input phase: held keys, keys that went down or up this frame,
-/// mouse buttons, the pointer (mouse or first touch), touch count and the named axes.
+/// the gamepad, the bound actions, mouse buttons, the pointer (mouse or first touch), touch count and the named axes.
 /// </summary>
 public sealed partial class InputSystem : RuntimeSystem
 {
@@ -21,7 +21,11 @@ public sealed partial class InputSystem : RuntimeSystem
     private bool _pointerPrevious;
 
     public InputSystem(Runtime runtime, IInputBackend backend)
-        : base(runtime) => Backend = backend;
+        : base(runtime)
+    {
+        Backend = backend;
+        Bindings = KeyBindings.For(runtime);
+    }
 
     public IInputBackend Backend { get; set; }
 
@@ -77,9 +81,12 @@ public sealed partial class InputSystem : RuntimeSystem
 
         _sampledFrame = Runtime.Time.FrameCount;
         SampleKeys();
+        SampleGamepad();
         SamplePointer();
         _typed.Clear();
         Backend.ReadTypedCharacters(_typed);
+        SampleActions();
+        UpdateCapture();
         UpdateAxes(Runtime.Time.UnscaledDeltaTime);
     }
 

@@ -1,10 +1,10 @@
 namespace Tessel.Engine.Input;
 
 /// <summary>
-/// An axis fed by two pairs of keys: it moves towards the held direction at <see cref="Sensitivity"/> units per second,
+/// An axis fed by two actions (each with its two keys): it moves towards the held direction at <see cref="Sensitivity"/> units per second,
 /// falls back to 0 at <see cref="Gravity"/> when nothing (or both directions) is held, and snaps through 0 when reversed.
 /// </summary>
-internal sealed class KeyAxis(Key positive, Key altPositive, Key negative, Key altNegative)
+internal sealed class KeyAxis(InputAction positive, InputAction negative)
 {
     public const float Sensitivity = 3f;
     public const float Gravity = 3f;
@@ -14,12 +14,12 @@ internal sealed class KeyAxis(Key positive, Key altPositive, Key negative, Key a
     public void Update(InputSystem input, float seconds)
     {
         var target = 0f;
-        if (input.IsKeyHeld(positive) || input.IsKeyHeld(altPositive))
+        if (input.IsHeld(positive))
         {
             target += 1f;
         }
 
-        if (input.IsKeyHeld(negative) || input.IsKeyHeld(altNegative))
+        if (input.IsHeld(negative))
         {
             target -= 1f;
         }

@@ -8,6 +8,8 @@ public sealed class ManualInputBackend : IInputBackend
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<int> _buttons = [];
     private readonly List<char> _typed = [];
+    private readonly float[] _padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
+    private readonly HashSet<GamepadButton> _padButtons = [];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -15,6 +17,51 @@ public sealed class ManualInputBackend : IInputBackend
     public bool DrivesPointer { get; set; }
 
     public int TouchCount { get; set; }
+
+    /// <summary>The virtual gamepad is plugged in; unplugging it lets go of its sticks and buttons.</summary>
+    public bool GamepadConnected
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value)
+            {
+                Array.Clear(_padAxes);
+                _padButtons.Clear();
+            }
+        }
+    }
+
+    public string GamepadName => "Virtual gamepad";
+
+    bool IInputBackend.IsGamepadConnected => GamepadConnected;
+
+    /// <summary>Moves a stick or trigger of the virtual pad (plugging it in); values are kept to their range.</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        GamepadConnected = true;
+        var low = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? 0f : -1f;
+        _padAxes[(int)axis] = float.IsNaN(value) ? 0f : Math.Clamp(value, low, 1f);
+    }
+
+    /// <summary>Presses or lets go of a button of the virtual pad (plugging it in).</summary>
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        GamepadConnected = true;
+        if (held)
+        {
+            _padButtons.Add(button);
+        }
+        else
+        {
+            _padButtons.Remove(button);
+        }
+    }
+
+    public float GetGamepadAxis(GamepadAxis axis) => GamepadConnected ? _padAxes[(int)axis] : 0f;
+
+    public bool IsGamepadButtonHeld(GamepadButton button) => GamepadConnected && _padButtons.Contains(button);
 
     public void SetKey(Key key, bool held)
     {

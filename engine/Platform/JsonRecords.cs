@@ -4,7 +4,8 @@ namespace Tessel.Engine.Platform;
 
 /// <summary>
 /// Reads JSON into plain records with public fields, matched by exact member name. Nested records are filled the
-/// same way; unknown members are ignored; missing members keep the values the record starts with.
+/// same way; unknown members are ignored; missing members keep the values the record starts with. Writes them back
+/// the same way.
 /// </summary>
 public static class JsonRecords
 {
@@ -15,6 +16,12 @@ public static class JsonRecords
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
         MaxDepth = 32,
     };
+
+    private static readonly JsonSerializerOptions WriteOptions = new(Options) { WriteIndented = true };
+
+    /// <summary>The record as indented JSON text, public fields by member name (or their JSON names).</summary>
+    public static string Write<T>(T record)
+        where T : class => JsonSerializer.Serialize(record, WriteOptions) + "\n";
 
     /// <summary>Reads a record; empty input gives no record, malformed input an error. Never throws.</summary>
     public static JsonRead<T> Read<T>(string? text)

@@ -16,6 +16,9 @@ public sealed class AxisPedal : Selectable
     [Core.CloneIgnore] private bool _pointerHeld;
     [Core.CloneIgnore] private bool _scriptHeld;
 
+    // Held during play, not pressed from a menu.
+    public AxisPedal() => Navigable = false;
+
     /// <summary>Held by the pointer or by a script.</summary>
     public bool IsHeld => _pointerHeld || _scriptHeld;
 

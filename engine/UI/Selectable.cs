@@ -13,6 +13,9 @@ public abstract class Selectable : UiElement, IPointerListener
 
     public SelectableLook Look = SelectableLook.Default;
 
+    /// <summary>Whether the d-pad and arrow keys can move the focus onto it (controls held during play say no).</summary>
+    public bool Navigable = true;
+
     [Core.CloneIgnore] private bool _hovered;
     [Core.CloneIgnore] private bool _pressed;
 
@@ -30,6 +33,12 @@ public abstract class Selectable : UiElement, IPointerListener
     /// <summary>The background colour for the current state.</summary>
     protected Color StateColor =>
         !IsUsable ? Look.Disabled : ShowsPressed ? Look.Pressed : _hovered ? Look.Hover : Look.Normal;
+
+    /// <summary>Whether confirming it while focused (south button, Enter) presses it as a click at its centre would.</summary>
+    protected internal virtual bool ConfirmsAsClick => true;
+
+    /// <summary>Left (−1) or right (+1) while focused; true when the control used it (a slider moves) instead of the focus.</summary>
+    protected internal virtual bool Adjust(int direction) => false;
 
     public virtual void OnPointerPressed(in PointerEvent pointer) => _pressed = IsUsable;
 

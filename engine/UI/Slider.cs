@@ -20,6 +20,9 @@ public sealed class Slider : Selectable
 
     public Color HandleColor = Color.White;
 
+    /// <summary>How far one left or right press moves the focused slider, as a part of its range.</summary>
+    public float NavigationStep = 0.1f;
+
     private float _value;
     [Core.CloneIgnore] private bool _dragging;
 
@@ -37,6 +40,29 @@ public sealed class Slider : Selectable
     public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    // A confirm press at the centre would jump the value to the middle.
+    protected internal override bool ConfirmsAsClick => false;
+
+    protected internal override bool Adjust(int direction)
+    {
+        if (!IsUsable)
+        {
+            return false;
+        }
+
+        // Steps land on whole multiples of the step, so a few presses reach the ends and the middle exactly.
+        var range = MaxValue - MinValue;
+        var step = range * NavigationStep;
+        if (step == 0f)
+        {
+            return true;
+        }
+
+        var steps = MathF.Round((_value - MinValue) / step) + direction;
+        Value = MinValue + steps * step;
+        return true;
+    }
 
     public override void OnPointerPressed(in PointerEvent pointer)
     {

@@ -55,6 +55,7 @@ public sealed partial class UiSystem : RuntimeSystem
         Layout();
         RoutePointer(input);
         RouteTyping(input);
+        RouteNavigation(input);
     }
 
     protected internal override void OnDrawUi(IGraphics graphics)
@@ -76,11 +77,13 @@ public sealed partial class UiSystem : RuntimeSystem
         }
 
         DrawPopup(graphics);
+        DrawFocusRing(graphics);
     }
 
     protected internal override void OnShutdown()
     {
         _canvases.Clear();
         _elements.Clear();
+        _reachable.Clear();
     }
 }

@@ -44,7 +44,7 @@ public static class GameCommandLine
         var fps = new Option<int>("--fps")
         {
             HelpName = "N",
-            Description = "Window frame cap (0 = uncapped).",
+            Description = "Window frame cap for this run (0 = uncapped); otherwise the one chosen in the settings, 60 at first.",
             DefaultValueFactory = _ => 60,
             CustomParser = FrameCap,
         };
@@ -59,7 +59,7 @@ public static class GameCommandLine
         // A test hook: the kill tests run it and cut it off at random moments to prove the data files survive.
         var saveLoop = new Option<bool>("--save-loop") { Description = "Test hook: buy, bank and restart in the garage over and over.", Hidden = true };
         var versionService = Text("--version-service", "The full address the version check posts to, path included (for a local service: http://127.0.0.1:PORT/api/common/get_project_version).", "an address", "URL");
-        var script = Text("--script", "Play an input script: one timed command a line (click, hold, release, key, type, screenshot, quit).", "a file path", "FILE");
+        var script = Text("--script", "Play an input script: one timed command a line (click, hold, release, key, pad, type, screenshot, quit).", "a file path", "FILE");
 
         var root = new RootCommand("Dunehop: drive over endless hills.")
         {
@@ -99,7 +99,7 @@ public static class GameCommandLine
                 Seconds = result.GetValue(seconds),
                 LogFile = result.GetValue(log),
                 Seed = result.GetValue(seed),
-                Fps = result.GetValue(fps),
+                Fps = result.GetResult(fps) is { Implicit: false } ? result.GetValue(fps) : null,
                 Screenshot = result.GetValue(screenshot),
                 Script = result.GetValue(script),
                 FrameStatisticsFile = result.GetValue(frameStats),

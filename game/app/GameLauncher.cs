@@ -30,6 +30,9 @@ public static class GameLauncher
             }
 
             GameSettings.Install(runtime, settings);
+
+            // Before the window opens, so it opens where the player left it.
+            SettingsStore.For(runtime);
             SceneCatalog.RegisterAll(runtime);
             if (game.StateFile is { } stateFile)
             {

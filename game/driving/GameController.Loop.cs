@@ -1,4 +1,6 @@
 using System.Numerics;
+using Dunehop.Settings;
+using Tessel.Engine.Core;
 using Tessel.Engine.Input;
 using Tessel.Engine.Physics;
 
@@ -12,6 +14,8 @@ public sealed partial class GameController
     public const float CameraDepth = -10f;
     public const float SpeedDialMax = 100f;
 
+    [CloneIgnore] private InputAction? _nitroAction;
+
     protected override void OnFrame()
     {
         var gameApp = app!;
@@ -21,16 +25,20 @@ public sealed partial class GameController
         car.movement = (input?.GetAxis(InputSystem.Horizontal) ?? 0f) * car.speed;
         car.rotation = 1f;
 
-        var spaceWentDown = input is not null && input.KeyWentDown(Key.Space);
-        if (spaceWentDown)
+        // The nitro action: the space bar unless the player bound other keys, and the gamepad's south button.
+        var nitroAction = _nitroAction ??= SettingsStore.For(Runtime).Nitro;
+        if (input is not null && input.WentDown(nitroAction))
         {
             gameApp.view?.nitro?.StartNitro();
         }
 
-        if (input is not null && input.KeyWentUp(Key.Space))
+        if (input is not null && input.WentUp(nitroAction))
         {
             gameApp.view?.nitro?.StopNitro();
         }
+
+        // The console is the keyboard's: a nitro key opens it, the pad's button does not.
+        var nitroKeyWentDown = input is not null && (input.KeyWentDown(nitroAction.Primary) || input.KeyWentDown(nitroAction.Secondary));
 
         // The hand-back after a refuel: the refill stops and the drain starts again.
         if (Refueld)
@@ -63,7 +71,7 @@ public sealed partial class GameController
         }
 
         // The same press that fires the nitro also opens the developer console.
-        if (spaceWentDown)
+        if (nitroKeyWentDown)
         {
             gameModel.DeveloperConsole?.SetActive(true);
             InDevelopedMode = true;

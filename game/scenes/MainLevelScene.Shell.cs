@@ -7,9 +7,9 @@ using Tessel.Engine.UI;
 namespace Dunehop.Scenes;
 
 /// <summary>
-/// The shell of "MainLevel": the pause button and overlay (resume, restart, main menu), and the developer console.
-/// The space bar that opens the console also fires the nitro, so it is a small panel under the fuel gauge: behind
-/// the car rather than over the road ahead, and clear of the pedals.
+/// The shell of "MainLevel": the pause button and overlay (resume, restart, settings, main menu), and the developer
+/// console. The space bar that opens the console also fires the nitro, so it is a small panel under the fuel gauge:
+/// behind the car rather than over the road ahead, and clear of the pedals.
 /// </summary>
 public static partial class MainLevelScene
 {
@@ -18,10 +18,13 @@ public static partial class MainLevelScene
     /// <summary>Above the HUD and the choice screens.</summary>
     private const int PauseCanvasOrder = 30;
 
+    /// <summary>Over the pause overlay it is opened from.</summary>
+    private const int SettingsCanvasOrder = 35;
+
     /// <summary>Above everything, the pause overlay included.</summary>
     private const int ConsoleCanvasOrder = 40;
 
-    private static readonly Vector2 PauseBoxSize = new(520f, 430f);
+    private static readonly Vector2 PauseBoxSize = new(520f, 510f);
     private static readonly Vector2 ConsoleSize = new(440f, 250f);
 
     private static void BuildShell(Scene scene, MainLevelRefs refs)
@@ -33,6 +36,9 @@ public static partial class MainLevelScene
         var hud = refs.Canvas.FindChild("Hud") ?? refs.Canvas;
         var pause = ShellUi.Button(hud, PauseButtonName, "II", UiAnchors.TopRight, new Vector2(-24f, -24f), new Vector2(76f, 76f), ShellLook.Calm, 34f);
         pause.Clicked += refs.Controller.OnPaused;
+
+        // Pressed during play; the d-pad walks menus, not the driving controls.
+        pause.Navigable = false;
         keys.PauseButton = pause;
 
         BuildPauseScreen(scene, refs, restart);
@@ -49,14 +55,16 @@ public static partial class MainLevelScene
         box.Object.Add(new PopIn { Veil = veil, VeilAlpha = MenuAnimations.VeilAlpha });
 
         var controller = refs.Controller;
-        ShellUi.Button(box.Object, "Resume", "RESUME", UiAnchors.Center, new Vector2(0f, 60f), new Vector2(320f, 84f), ShellLook.Go, 38f).Clicked += controller.OnResume;
-        ShellUi.Button(box.Object, "Restart", "RESTART", UiAnchors.Center, new Vector2(0f, -44f), new Vector2(320f, 72f), ShellLook.Calm, 32f).Clicked += () =>
+        ShellUi.Button(box.Object, "Resume", "RESUME", UiAnchors.Center, new Vector2(0f, 100f), new Vector2(320f, 84f), ShellLook.Go, 38f).Clicked += controller.OnResume;
+        ShellUi.Button(box.Object, "Restart", "RESTART", UiAnchors.Center, new Vector2(0f, 4f), new Vector2(320f, 72f), ShellLook.Calm, 32f).Clicked += () =>
         {
             // The fade runs on the game's clock, which stands still while paused.
             controller.OnResume();
             restart.RestartGame();
         };
-        ShellUi.Button(box.Object, "MainMenu", "MAIN MENU", UiAnchors.Center, new Vector2(0f, -134f), new Vector2(320f, 72f), ShellLook.Stop, 32f).Clicked += restart.ReturnToMainMenu;
+        var settings = SettingsScreens.Build(scene, SettingsCanvasOrder);
+        ShellUi.Button(box.Object, "PauseSettings", "SETTINGS", UiAnchors.Center, new Vector2(0f, -84f), new Vector2(320f, 72f), ShellLook.Calm, 32f).Clicked += settings.Open;
+        ShellUi.Button(box.Object, "MainMenu", "MAIN MENU", UiAnchors.Center, new Vector2(0f, -172f), new Vector2(320f, 72f), ShellLook.Stop, 32f).Clicked += restart.ReturnToMainMenu;
         screen.SetActive(false);
         refs.Model.PauseScreen = screen;
     }
@@ -104,6 +112,9 @@ public static partial class MainLevelScene
     private static Button ConsoleButton(SceneObject parent, string name, string text, Vector2 position, float width, float height = 34f)
     {
         var button = ShellUi.Button(parent, name, text, UiAnchors.TopRight, position, new Vector2(width, height), ShellLook.Console, 18f);
+
+        // The console is the keyboard's and mouse's; it opens during play, where the d-pad must not wander into it.
+        button.Navigable = false;
         if (button.Object.FindChild("Text")?.GetComponent<Label>() is { } caption)
         {
             caption.Color = ShellLook.ConsoleText;

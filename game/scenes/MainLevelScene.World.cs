@@ -55,7 +55,7 @@ public static partial class MainLevelScene
             CarAudio = sounds.CreateChild("CarAudio").Add(new AudioSource { Clip = GameSounds.Engine(), Volume = 0.5f }),
             coinAudio = sounds.CreateChild("CoinAudio").Add(new AudioSource { Clip = GameSounds.Coin(), Volume = 0.7f }),
             blastAudio = sounds.CreateChild("BlastAudio").Add(new AudioSource { Clip = GameSounds.Blast() }),
-            BackgroundMusic = sounds.CreateChild("BackgroundMusic").Add(new AudioSource { Clip = GameSounds.Music(), Loop = true, Volume = 0.45f }),
+            BackgroundMusic = sounds.CreateChild("BackgroundMusic").Add(new AudioSource { Clip = GameSounds.Music(), Loop = true, Volume = 0.45f, Channel = AudioChannel.Music }),
             PlayAudioAll = true,
         };
     }

@@ -9,10 +9,15 @@ namespace Dunehop.Scenes;
 
 /// <summary>
 /// Builds the "Splash" scene, the main menu over the grass land's scenery: Play, Quit (with its dialog), Credits
-/// (with their panel), the maker's three pages, and the loading indicator Play brings up.
+/// (with their panel), Settings, the maker's three pages, and the loading indicator Play brings up.
 /// </summary>
 public static class SplashScene
 {
+    public const string SettingsButtonName = "Settings";
+
+    /// <summary>Above the menu and its dialogs.</summary>
+    private const int SettingsCanvasOrder = 10;
+
     private static readonly Vector2 DialogSize = new(600f, 300f);
     private static readonly Vector2 CreditsSize = new(720f, 440f);
 
@@ -30,8 +35,10 @@ public static class SplashScene
         menu.Add(new MenuKeys { Menu = playGame });
 
         ShellUi.Button(canvas, "Play", "PLAY", UiAnchors.Center, new Vector2(0f, -40f), new Vector2(340f, 100f), ShellLook.Go, 48f).Clicked += playGame.Play;
-        ShellUi.Button(canvas, "Credits", "CREDITS", UiAnchors.Center, new Vector2(-130f, -160f), new Vector2(230f, 70f), ShellLook.Calm, 30f).Clicked += playGame.Credit;
-        ShellUi.Button(canvas, "Quit", "QUIT", UiAnchors.Center, new Vector2(130f, -160f), new Vector2(230f, 70f), ShellLook.Stop, 30f).Clicked += playGame.QuitConfirm;
+        ShellUi.Button(canvas, "Credits", "CREDITS", UiAnchors.Center, new Vector2(-250f, -160f), new Vector2(230f, 70f), ShellLook.Calm, 30f).Clicked += playGame.Credit;
+        var settings = SettingsScreens.Build(scene, SettingsCanvasOrder);
+        ShellUi.Button(canvas, SettingsButtonName, "SETTINGS", UiAnchors.Center, new Vector2(0f, -160f), new Vector2(230f, 70f), ShellLook.Calm, 30f).Clicked += settings.Open;
+        ShellUi.Button(canvas, "Quit", "QUIT", UiAnchors.Center, new Vector2(250f, -160f), new Vector2(230f, 70f), ShellLook.Stop, 30f).Clicked += playGame.QuitConfirm;
 
         BuildLinks(canvas, links);
         playGame.Loading = BuildLoading(canvas, playGame);

@@ -3,14 +3,17 @@ using Tessel.Engine.Input;
 
 namespace Dunehop;
 
-/// <summary>Escape on the main menu: closes an open dialog or the credits, else asks whether to quit.</summary>
+/// <summary>
+/// Escape on the main menu: closes an open dialog or the credits, else asks whether to quit; the settings screen,
+/// while open, takes Escape for itself.
+/// </summary>
 public sealed class MenuKeys : Component
 {
     public PlayGame? Menu;
 
     protected override void OnFrame()
     {
-        if (Menu is null || InputSystem.Of(Runtime) is not { } input || !input.KeyWentDown(Key.Escape))
+        if (Menu is null || InputSystem.Of(Runtime) is not { } input || !input.KeyWentDown(Key.Escape) || SettingsScreen.IsOpen(Runtime))
         {
             return;
         }

@@ -1,3 +1,5 @@
+using Dunehop.Settings;
+using Tessel.Engine.Core;
 using Tessel.Engine.Input;
 using Tessel.Engine.UI;
 using Tessel.MVC;
@@ -5,13 +7,16 @@ using Tessel.MVC;
 namespace Dunehop;
 
 /// <summary>
-/// Escape during a run, as desktop players expect: closes the developer console when it is open, else pauses, or
-/// resumes when paused; a run already fading out to another scene is not paused. The on-screen pause button is
-/// usable only while a run is going.
+/// The pause action during a run (Escape or P unless rebound, the gamepad's start button), as desktop players expect:
+/// closes the developer console when it is open, else pauses, or resumes when paused; a run already fading out to
+/// another scene is not paused. A gamepad pulled out mid-run pauses it, so the car does not drive on unattended. The
+/// on-screen pause button is usable only while a run is going.
 /// </summary>
 public sealed class PauseKeys : Controller<ApplicationGameManager>
 {
     public Button? PauseButton;
+
+    [CloneIgnore] private InputAction? _pause;
 
     protected override void OnFrame()
     {
@@ -25,7 +30,19 @@ public sealed class PauseKeys : Controller<ApplicationGameManager>
             PauseButton.Interactable = controller.InPlayMode && !controller.IsPaused && !Fader.IsLeaving(Runtime);
         }
 
-        if (InputSystem.Of(Runtime) is not { } input || !input.KeyWentDown(Key.Escape))
+        if (InputSystem.Of(Runtime) is not { } input)
+        {
+            return;
+        }
+
+        if (input.GamepadLeft && controller.InPlayMode && !controller.IsPaused && !Fader.IsLeaving(Runtime))
+        {
+            controller.OnPaused();
+            return;
+        }
+
+        _pause ??= SettingsStore.For(Runtime).Pause;
+        if (!input.WentDown(_pause) || SettingsScreen.IsOpen(Runtime))
         {
             return;
         }

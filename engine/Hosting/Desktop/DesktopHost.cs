@@ -8,8 +8,9 @@ using Tessel.Engine.Platform;
 namespace Tessel.Engine.Hosting.Desktop;
 
 /// <summary>
-/// The window: a resizable raylib window (F11 toggles fullscreen), frames capped at the requested rate,
-/// the runtime's update and drawing once per frame, and a clean close.
+/// The window: a resizable raylib window, fullscreen and frame cap as <see cref="GameWindow"/> asks (its fullscreen
+/// action toggles fullscreen), restored where it was last, the runtime's update and drawing once per frame, and a
+/// clean close.
 /// </summary>
 public sealed class DesktopHost : IHost
 {
@@ -17,6 +18,9 @@ public sealed class DesktopHost : IHost
     private readonly RaylibGraphics _graphics = new();
     private readonly FrameCaptureRecorder? _capture;
     private readonly FrameStatistics? _statistics;
+    private readonly GameWindow _window;
+    private readonly List<ScreenArea> _screens = [];
+    private int _appliedFrameCap = -1;
 
     public DesktopHost(Runtime runtime, HostOptions options)
     {
@@ -33,6 +37,12 @@ public sealed class DesktopHost : IHost
         else
         {
             runtime.AddSystem(new InputSystem(runtime, backend));
+        }
+
+        _window = GameWindow.For(runtime);
+        if (options.Fps is { } fps)
+        {
+            _window.SessionFrameCap = fps;
         }
     }
 
@@ -74,7 +84,7 @@ public sealed class DesktopHost : IHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(0, _options.Fps));
+        Restore();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         try
@@ -84,11 +94,7 @@ public sealed class DesktopHost : IHost
                 var now = clock.Elapsed.TotalSeconds;
                 var delta = (float)(now - last);
                 last = now;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    Raylib.ToggleFullscreen();
-                }
-
+                FollowWindowWishes();
                 Runtime.ReportFocus(Raylib.IsWindowFocused());
                 BeforeFrame?.Invoke(this);
                 Runtime.Update(delta);
@@ -130,6 +136,64 @@ public sealed class DesktopHost : IHost
         }
 
         return 0;
+    }
+
+    // Before the first frame: the kept placement, fitted to the screens there are now, then fullscreen if chosen.
+    private void Restore()
+    {
+        ReadScreens();
+        if (_window.RestorePlacement is { } kept)
+        {
+            var placement = kept.FitTo(_screens);
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+        }
+
+        ReportPlacement();
+        FollowWindowWishes();
+    }
+
+    private void ReadScreens()
+    {
+        _screens.Clear();
+        var count = Raylib.GetMonitorCount();
+        for (var i = 0; i < count; i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            _screens.Add(new ScreenArea((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+    }
+
+    private void FollowWindowWishes()
+    {
+        if (_window.Fullscreen != Raylib.IsWindowFullscreen())
+        {
+            // The windowed placement is the one worth keeping; take it before the window fills the screen.
+            ReportPlacement();
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            ReportPlacement();
+        }
+
+        var cap = _window.EffectiveFrameCap;
+        if (cap != _appliedFrameCap)
+        {
+            _appliedFrameCap = cap;
+            Raylib.SetTargetFPS(cap);
+        }
+    }
+
+    private void ReportPlacement()
+    {
+        if (Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var position = Raylib.GetWindowPosition();
+        _window.ReportPlacement(new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
     private void WriteStatistics(string path, FrameStatistics statistics)
