@@ -8,7 +8,8 @@ namespace Dunehop.Bench;
 
 /// <summary>
 /// What pickups cost: one coin clone placed and removed (time and managed bytes, Aether's fixtures included), and
-/// steady autopilot driving with and without coins being placed, in bytes per frame on the game thread.
+/// steady autopilot driving with and without coins being placed, in bytes per frame on the game thread (frames of
+/// a run under way with the car moving).
 /// </summary>
 internal static class PickupBenchmark
 {
@@ -91,23 +92,65 @@ internal static class PickupBenchmark
         SceneCatalog.RegisterAll(game.Runtime);
         game.Start(SceneCatalog.MainLevel);
         Autopilot.Attach(game.Host);
-        var app = game.Runtime.FindFirstOfType<ApplicationGameManager>()!;
-        if (!placeCoins)
+        long bytes = 0;
+        var drivingFrames = 0;
+        var coins = 0;
+        var runs = 0;
+        CoinCollectModel? run = null;
+        var counted = 0;
+
+        // Runs end (fuel, a flip) and the autopilot restarts them, so each frame finds the current run's parts, and
+        // only frames of a run under way with the car moving count: a scene load and a car stuck in a ravine until
+        // its fuel runs out are not steady driving.
+        void Frame(bool measure)
         {
-            app.controller!.coinCrt!.coin = null;
+            var creator = game.Runtime.FindFirstOfType<CoinCreator>();
+            if (!placeCoins && creator is not null)
+            {
+                creator.coin = null;
+            }
+
+            var car = game.Runtime.FindFirstOfType<CarModelSpecfication>();
+            var driving = creator?.app?.controller is { InPlayMode: true } && car?.rb is { } body && body.Velocity.X > 2f;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.RunFrames(1);
+            var model = game.Runtime.FindFirstOfType<CoinCollectModel>();
+            var sameRun = ReferenceEquals(model, run);
+            if (measure && driving && sameRun)
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                drivingFrames++;
+            }
+
+            if (!sameRun)
+            {
+                run = model;
+                counted = 0;
+                runs++;
+            }
+
+            if (model is not null)
+            {
+                coins += model.Count - counted;
+                counted = model.Count;
+            }
         }
 
-        game.RunUntil(() => app.controller!.InPlayMode, 60 * 30, "the autopilot starts a run");
-        game.RunFrames(60 * 60);
+        for (var i = 0; i < 60 * 60; i++)
+        {
+            Frame(measure: false);
+        }
 
-        const int frames = 60 * 60;
-        var placedBefore = app.controller!.coinCrt!.PlacedCount;
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        coins = 0;
+        runs = 0;
         var gcBefore = GC.CollectionCount(0);
-        game.RunFrames(frames);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        for (var i = 0; i < 60 * 180; i++)
+        {
+            Frame(measure: true);
+        }
+
         Console.Out.WriteLine(
-            $"pickups {(placeCoins ? "on " : "off")}  {(double)bytes / frames,8:F1} B/frame over a minute of autopilot driving   {GC.CollectionCount(0) - gcBefore} gen0 GCs   " +
-            $"{app.model!.coinCollect!.Count} coins collected, {app.controller.coinCrt.PlacedCount - placedBefore:+0;-0} pickups standing");
+            $"pickups {(placeCoins ? "on " : "off")}  {(double)bytes / Math.Max(1, drivingFrames),8:F1} B/frame over {drivingFrames / 60} s of autopilot driving in 3 minutes   " +
+            $"{GC.CollectionCount(0) - gcBefore} gen0 GCs   {coins} coins collected, {runs} runs begun");
     }
 }
