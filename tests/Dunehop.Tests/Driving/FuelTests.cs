@@ -36,6 +36,10 @@ public sealed class FuelTests
             Assert.Equal(i + 1, shown[i].At, 0.05);
         }
 
+        // The gauge drains a step each frame at 60 frames a second, so it ran out a little before the number did.
+        Assert.True(fuel.sliderValue <= 0f, $"the gauge still shows {fuel.sliderValue}");
+        Assert.Equal(0f, fuel.FuelSlider!.Value);
+
         // The notice comes with the 0; hidden again, a second report would bring it back.
         var notice = level.Controller._gmOver!.FuelOver!;
         Assert.True(notice.ActiveSelf);
@@ -56,6 +60,7 @@ public sealed class FuelTests
         var (units, gauge) = (fuel.sliderValueToShow, fuel.sliderValue);
         Assert.Equal(28, units);
         Assert.True(gauge < 1f);
+        Assert.Equal(gauge, fuel.FuelSlider!.Value);
 
         // As the pause button does: time stands still and the flag is up.
         level.Controller.IsPaused = true;
