@@ -36,8 +36,11 @@ public sealed partial class Runtime : IDisposable
     /// <summary>The persistent data directory (not created until something writes there).</summary>
     public string DataDirectory { get; }
 
+    private volatile bool _quitRequested;
+    private volatile string? _quitReason;
+
     /// <summary>Set once something asked the application to quit; hosts end their loop.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     internal Lifecycle Lifecycle { get; }
 
@@ -46,7 +49,17 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Routines currently waiting or running (diagnostics and tests).</summary>
     public int RunningRoutineCount => Routines.RunningCount;
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => _quitRequested = true;
+
+    /// <summary>
+    /// Asks to quit from outside the frame loop, from any thread (a signal from the system): the loop ends after its
+    /// current frame and the reason is logged as the game shuts down.
+    /// </summary>
+    public void QuitFromOutside(string reason)
+    {
+        _quitReason = reason;
+        _quitRequested = true;
+    }
 
     /// <summary>Adds a system; its hooks run from the next phase on.</summary>
     public T AddSystem<T>(T system)
@@ -99,6 +112,11 @@ public sealed partial class Runtime : IDisposable
         }
 
         _disposed = true;
+        if (_quitReason is { } reason)
+        {
+            Log.Info("Quitting: " + reason);
+        }
+
         for (var i = 0; i < _systems.Count; i++)
         {
             _systems[i].OnQuitting();

@@ -46,6 +46,7 @@ public static class HostRunner
         using var heldLock = dataLock;
 
         var runtime = CreateRuntime(options, applicationName);
+        using var signals = QuitSignals.Install(runtime);
         configure(runtime);
         var start = options.Scene is null ? 0 : runtime.Scenes.Resolve(options.Scene);
         if (start < 0)
