@@ -26,10 +26,11 @@ public sealed class WebClient : IDisposable
     {
         _work = work;
         Timeout = timeout ?? DefaultTimeout;
+        // Redirects are followed here, not by the handler: it would carry every request header (a service key) to
+        // whatever address a redirect names.
         var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = MaxRedirects,
+            AllowAutoRedirect = false,
             ConnectTimeout = Timeout,
         };
 
@@ -57,20 +58,9 @@ public sealed class WebClient : IDisposable
             return request;
         }
 
-        var message = new HttpRequestMessage(HttpMethod.Post, uri) { Content = new FormUrlEncodedContent(form) };
-        if (headers is not null)
-        {
-            foreach (var (name, value) in headers)
-            {
-                if (!message.Headers.TryAddWithoutValidation(name, value))
-                {
-                    message.Content.Headers.TryAddWithoutValidation(name, value);
-                }
-            }
-        }
-
+        var exchange = new Exchange(uri, [.. form], headers is null ? [] : [.. headers]);
         _work.Begin();
-        _ = Task.Run(() => SendAsync(message, request));
+        _ = Task.Run(() => SendAsync(exchange, request));
         return request;
     }
 
@@ -86,26 +76,39 @@ public sealed class WebClient : IDisposable
         }
     }
 
-    private async Task SendAsync(HttpRequestMessage message, WebRequest request)
+    private async Task SendAsync(Exchange exchange, WebRequest request)
     {
         using var deadline = new CancellationTokenSource(Timeout);
         try
         {
-            using var response = await _http.SendAsync(message, HttpCompletionOption.ResponseContentRead, deadline.Token).ConfigureAwait(false);
-            var text = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
-            var status = (int)response.StatusCode;
-            if (status >= 400)
+            for (var hop = 0; ; hop++)
             {
-                request.Finish(WebResult.HttpError, status, text, $"HTTP {status} {response.ReasonPhrase}".TrimEnd());
-            }
-            else if (status >= 300)
-            {
-                // The handler hands back the last redirect when it gives up following them.
-                request.Finish(WebResult.TransportError, status, "", "too many redirects, or a redirect that cannot be followed");
-            }
-            else
-            {
-                request.Finish(WebResult.Success, status, text, "");
+                using var message = exchange.Message();
+                using var response = await _http.SendAsync(message, HttpCompletionOption.ResponseContentRead, deadline.Token).ConfigureAwait(false);
+                var status = (int)response.StatusCode;
+                if (status is >= 300 and < 400)
+                {
+                    var refusal = hop >= MaxRedirects ? "too many redirects" : exchange.Follow(status, response.Headers.Location);
+                    if (refusal is null)
+                    {
+                        continue;
+                    }
+
+                    request.Finish(WebResult.TransportError, status, "", refusal);
+                    return;
+                }
+
+                var text = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
+                if (status >= 400)
+                {
+                    request.Finish(WebResult.HttpError, status, text, $"HTTP {status} {response.ReasonPhrase}".TrimEnd());
+                }
+                else
+                {
+                    request.Finish(WebResult.Success, status, text, "");
+                }
+
+                return;
             }
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
@@ -123,8 +126,64 @@ public sealed class WebClient : IDisposable
         }
         finally
         {
-            message.Dispose();
             _work.End();
+        }
+    }
+
+    /// <summary>One request and where its redirects have taken it.</summary>
+    private sealed class Exchange(Uri uri, KeyValuePair<string, string>[] form, KeyValuePair<string, string>[] headers)
+    {
+        private readonly Uri _origin = uri;
+        private Uri _uri = uri;
+        private HttpMethod _method = HttpMethod.Post;
+
+        public HttpRequestMessage Message()
+        {
+            var message = new HttpRequestMessage(_method, _uri);
+            if (_method == HttpMethod.Post)
+            {
+                message.Content = new FormUrlEncodedContent(form);
+            }
+
+            foreach (var (name, value) in headers)
+            {
+                if (!message.Headers.TryAddWithoutValidation(name, value))
+                {
+                    message.Content?.Headers.TryAddWithoutValidation(name, value);
+                }
+            }
+
+            return message;
+        }
+
+        /// <summary>Moves on to the redirect's address; null when it may be followed, else why it is not.</summary>
+        public string? Follow(int status, Uri? location)
+        {
+            if (location is null || status is 300 or 304 or 305 or 306)
+            {
+                return $"HTTP {status} without a redirect that can be followed";
+            }
+
+            var next = location.IsAbsoluteUri ? location : new Uri(_uri, location);
+            if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+            {
+                return "a redirect to an address that is not http or https";
+            }
+
+            // The request's headers are meant for the service that was asked, nobody else.
+            if (Uri.Compare(next, _origin, UriComponents.SchemeAndServer, UriFormat.SafeUnescaped, StringComparison.OrdinalIgnoreCase) != 0)
+            {
+                return $"a redirect to another address ({next.GetLeftPart(UriPartial.Authority)}) is not followed";
+            }
+
+            // 307 and 308 repeat the request as it was; the older codes ask again without the form, as browsers do.
+            if (status is not (307 or 308))
+            {
+                _method = HttpMethod.Get;
+            }
+
+            _uri = next;
+            return null;
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class VersionChecker : Component
             yield break;
         }
 
-        Runtime.Log.Info(request.Text);
+        Runtime.Log.Info(LogExcerpt(request.Text));
         var read = JsonRecords.Read<JsonDataHolder>(request.Text);
         if (read.Record is not { } holder)
         {
@@ -138,6 +138,13 @@ public sealed class VersionChecker : Component
         Initiate.Fade(Runtime, "Splash", Initiate.Black, 2f);
         StopRoutine(nameof(GoToSplash));
     }
+
+    /// <summary>Longest reply written to the log whole; a larger one (a misbehaving service) is logged by its start.</summary>
+    public const int LoggedReplyLength = 4096;
+
+    private static string LogExcerpt(string text) => text.Length <= LoggedReplyLength
+        ? text
+        : string.Concat(text.AsSpan(0, LoggedReplyLength), "... (", text.Length.ToString(CultureInfo.InvariantCulture), " characters)");
 
     // Versions compare as single-precision decimals, so "1.10" and "1.1" are the same version.
     private static bool TryReadVersion(string text, out float version) =>
