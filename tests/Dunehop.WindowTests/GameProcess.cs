@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tessel.Engine.Platform;
 
 namespace Dunehop.WindowTests;
 
@@ -34,6 +35,12 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) =>
         RunAssembly(GameAssembly, timeout, arguments.Contains("--version-service") ? arguments : [.. arguments, "--version-service", ClosedLoopbackService()]);
 
+    /// <summary>A test that opens a window without a display to open it on says what it is missing, once, plainly.</summary>
+    private static (int ExitCode, string Output) NeedsWindowFact((int ExitCode, string Output) result) =>
+        !Display.IsAvailable() && result.Output.Contains("No display found")
+            ? throw new InvalidOperationException("This test opens a window: mark it [WindowFact] so that it is skipped where there is no display.")
+            : result;
+
     public static string ClosedLoopbackService()
     {
         var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
@@ -51,7 +58,7 @@ internal static class GameProcess
     }
 
     public static (int ExitCode, string Output) RunAssembly(string assembly, TimeSpan timeout, params string[] arguments) =>
-        RunAssembly(assembly, timeout, _ => { }, arguments);
+        NeedsWindowFact(RunAssembly(assembly, timeout, _ => { }, arguments));
 
     /// <summary>Runs an assembly with its environment adjusted first (for example, a display taken away).</summary>
     public static (int ExitCode, string Output) RunAssembly(string assembly, TimeSpan timeout, Action<IDictionary<string, string?>> environment, params string[] arguments)

@@ -6,7 +6,7 @@ namespace Dunehop.WindowTests;
 [Collection("window")]
 public sealed class RunEndWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ACarLeftStandingRunsDryAndTheGameOverScreenComesUp()
     {
         var work = Directory.CreateTempSubdirectory("dunehop-runend-");
