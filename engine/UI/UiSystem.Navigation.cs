@@ -62,7 +62,13 @@ public sealed partial class UiSystem
 
         if (current is null || !ShowsFocusRing)
         {
-            // The first press only shows where the focus is.
+            // A confirm with nothing shown as focused belongs to whatever else the button does (in play, the nitro).
+            if (press == NavigationPress.Confirm)
+            {
+                return;
+            }
+
+            // The first direction press only shows where the focus is.
             var first = current ?? FirstReachable();
             if (first is not null)
             {

@@ -34,7 +34,8 @@ public static partial class MainLevelScene
 
         // Beside the gas pedal, low over the ground, where it hides none of the track ahead.
         var button = Ui.Group(hud, NitroButtonName, UiAnchors.BottomRight, new Vector2(-PedalInset.X - PedalSize.X - 24f, PedalInset.Y), NitroButtonSize);
-        button.Object.Add(new Button { Look = NitroLook });
+        // Pressed during play, like the pedals: the d-pad walks menus, not the driving controls.
+        button.Object.Add(new Button { Look = NitroLook, Navigable = false });
         button.Object.Add(new NitroButtonPress());
         var gauge = Ui.Group(button.Object, "NitroIcon", UiAnchors.Center, Vector2.Zero, NitroButtonSize * 0.8f);
         coins.Nitro = gauge.Object.Add(new NitroIcon());

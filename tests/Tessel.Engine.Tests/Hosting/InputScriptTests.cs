@@ -49,6 +49,11 @@ public sealed class InputScriptTests
     [InlineData("1 key banana", "line 1: unknown key 'banana'")]
     [InlineData("1 key 300", "line 1: unknown key '300'")]
     [InlineData("1 type Coin", "line 1: type needs a name and the text")]
+    [InlineData("1 pad axis 1.5", "line 1: '1.5' is not an axis value from -1 to 1")]
+    [InlineData("1 pad axis wobble 0.5", "line 1: unknown gamepad axis 'wobble'")]
+    [InlineData("1 pad button jump down", "line 1: unknown gamepad button 'jump'")]
+    [InlineData("1 pad button south pressed", "line 1: pad button NAME takes down or up")]
+    [InlineData("1 pad wiggle", "line 1: pad takes axis [NAME] VALUE, button NAME down|up, connect or disconnect")]
     public void AMalformedLineIsReportedWithItsNumberAndTheRestStillPlays(string line, string problem)
     {
         var script = InputScript.Parse(line + "\n2 quit\n");

@@ -128,4 +128,31 @@ public sealed class ScriptPlayerTests
             }
         }
     }
+
+    [Fact]
+    public void PadCommandsDriveAVirtualGamepadThatTheGameSeesLikeARealOne()
+    {
+        using var game = new TestGame().WithScene("Empty", _ => { });
+        ScriptPlayer.Attach(game.Host, InputScript.Parse("""
+            0.1 pad axis 0.625
+            0.2 pad axis rt 1
+            0.3 pad button up down
+            0.4 pad button up up
+            0.5 pad disconnect
+            """));
+        game.Start();
+        var input = InputSystem.Of(game.Runtime)!;
+        var seen = new List<string>();
+        game.RunUntil(() =>
+        {
+            if (input.GamepadArrived || input.GamepadLeft || input.PadButtonWentDown(GamepadButton.DpadUp) || input.PadButtonWentUp(GamepadButton.DpadUp))
+            {
+                seen.Add($"{input.GamepadArrived}/{input.GamepadLeft}/{input.PadButtonWentDown(GamepadButton.DpadUp)}/{input.GetAxis(InputSystem.Horizontal):0.00}");
+            }
+
+            return game.Runtime.Time.UnscaledTime > 0.6;
+        }, 60, "0.6 s");
+
+        Assert.Equal(["True/False/False/0.50", "False/False/True/1.00", "False/False/False/1.00", "False/True/False/0.00"], seen);
+    }
 }

@@ -52,7 +52,10 @@ public sealed class NavigationTests
         var clicks = new List<string>();
         using var ui = Build(clicks, out _, out _);
 
-        // The first press only shows the focus, on the top-most control (the pedal is not one to walk to).
+        // A confirm with nothing focused is left alone; the first direction only shows the focus, on the top-most
+        // control (the pedal is not one to walk to).
+        Tap(ui, GamepadButton.South);
+        Assert.Equal((null, false), (Selected(ui), UiSystem.For(ui.Runtime).ShowsFocusRing));
         Tap(ui, GamepadButton.DpadDown);
         Assert.Equal(("Top", true), (Selected(ui), UiSystem.For(ui.Runtime).ShowsFocusRing));
 
