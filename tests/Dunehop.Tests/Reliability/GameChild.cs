@@ -30,7 +30,7 @@ internal sealed partial class GameChild : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>Starts the game headless on a data directory; its log goes to <paramref name="logFile"/>.</summary>
+    /// <summary>Starts the game headless on a data directory (unless the arguments name one); its log goes to <paramref name="logFile"/>.</summary>
     public static GameChild Start(string dataDirectory, string logFile, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -40,7 +40,9 @@ internal sealed partial class GameChild : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(GameAssembly);
-        foreach (var argument in (string[])["--headless", "--data-dir", dataDirectory, "--log", logFile, .. arguments])
+        // A test that names its own data directory (a bad one) gets no other.
+        string[] data = arguments.Contains("--data-dir") ? [] : ["--data-dir", dataDirectory];
+        foreach (var argument in (string[])["--headless", .. data, "--log", logFile, .. arguments])
         {
             start.ArgumentList.Add(argument);
         }

@@ -80,6 +80,10 @@ public sealed class DeveloperConsoleTests
     [InlineData("-2147483649")]
     [InlineData("12 3")]
     [InlineData("1e3")]
+    [InlineData("\u0661\u0662\u0663")]
+    [InlineData("\uFF11\uFF12")]
+    [InlineData("12\0")]
+    [InlineData("99999999999999999999999999999999999999999999999999")]
     public void TextTheBankCannotHoldIsRefusedOnScreenAndNeverWritten(string text)
     {
         using var level = new MainLevelGame();
