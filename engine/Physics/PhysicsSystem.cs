@@ -310,6 +310,15 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         {
             ForgetPairsOf(link.Colliders[i].PhysicsId);
         }
+
+        // Aether's solver keeps removed bodies in its reused buffers until they are overwritten; without a way back
+        // to their objects those stale entries hold no scene alive after it is unloaded.
+        link.Aether.Tag = null;
+        var fixtures = link.Aether.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            fixtures[i].Tag = null;
+        }
     }
 
     private static int DepthOf(SceneObject sceneObject)
