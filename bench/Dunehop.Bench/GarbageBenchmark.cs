@@ -6,7 +6,8 @@ namespace Dunehop.Bench;
 
 /// <summary>
 /// Minutes of headless autopilot play in "MainLevel" (pickups, hazards, game overs and restarts included): managed
-/// bytes allocated by the whole process per frame, and collections, after a minute of warm-up.
+/// bytes allocated by the whole process per frame, and collections, after a minute of warm-up. With
+/// DUNEHOP_ALLOCATION_TYPES set it also names the types allocated (one sample every ~100 KB).
 /// </summary>
 internal static class GarbageBenchmark
 {
@@ -26,13 +27,31 @@ internal static class GarbageBenchmark
         var bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
         var collections = GC.CollectionCount(0);
         var clock = Stopwatch.StartNew();
-        game.RunFrames(frames);
+        var runs = 0;
+        var app = game.Runtime.FindFirstOfType<ApplicationGameManager>();
+        for (var second = 0; second < frames / 60; second++)
+        {
+            game.RunFrames(60);
+
+            // The autopilot's runs seldom end within minutes (fuel cans keep it going): every two minutes the run is
+            // restarted from the pause menu, through the fade and a new scene.
+            if (second % 120 == 119)
+            {
+                game.Runtime.FindFirstOfType<Restart>()?.RestartGame();
+            }
+
+            if (game.Runtime.FindFirstOfType<ApplicationGameManager>() is { } now && !ReferenceEquals(now, app))
+            {
+                (app, runs) = (now, runs + 1);
+            }
+        }
+
         clock.Stop();
         sampler?.Stop();
         var bytes = GC.GetTotalAllocatedBytes(precise: true) - bytesBefore;
         Console.Out.WriteLine(
             $"garbage      {(double)bytes / frames,8:F2} B/frame whole process over the last {minutes - 1} of {minutes} minutes   " +
-            $"{GC.CollectionCount(0) - collections} collections   {clock.Elapsed.TotalMilliseconds * 1000 / frames,6:F2} µs/frame");
+            $"{GC.CollectionCount(0) - collections} collections   {runs} restarts   {clock.Elapsed.TotalMilliseconds * 1000 / frames,6:F2} µs/frame");
         if (sampler is not null)
         {
             foreach (var (type, samples) in sampler.Types)
