@@ -50,6 +50,35 @@ public sealed class BestDistanceTests
         Assert.Equal(rewritten is null ? 0 : 1, game.FilesNamed("Revgex.txt.damaged").Length);
     }
 
+    // A best nobody could read may be longer than any run of this launch: it is left as it is, and no new record is
+    // announced against it.
+    [Theory]
+    [InlineData("no permission")]
+    [InlineData("directory")]
+    public void ABestThatCannotBeReadIsNeverWrittenOver(string kind)
+    {
+        using var game = kind == "directory"
+            ? GarageGame.StartPrepared(directory => Directory.CreateDirectory(Path.Combine(directory, "Revgex.txt")))
+            : GarageGame.StartOn(new Tessel.Engine.Testing.FaultyFileSystem { FailureMessage = "Permission denied" }.Fail(Tessel.Engine.Testing.FileOperation.Read, "Revgex.txt"), ("Revgex.txt", "5000\n"));
+        var gameOver = game.Level.Controller._gmOver!;
+        Assert.Equal((0, true), (gameOver.BestDistance, gameOver.FirstTime));
+        game.Level.StartRun();
+
+        EndRunAt(game, 120);
+
+        if (kind == "directory")
+        {
+            Assert.True(Directory.Exists(game.PathOf("Revgex.txt")));
+        }
+        else
+        {
+            Assert.Equal("5000\n", game.Read("Revgex.txt"));
+        }
+
+        Assert.Empty(game.LeftoversOf("Revgex.txt"));
+        Assert.Contains(game.LogLines, line => line.StartsWith("Warning: Best distance 120 not written", StringComparison.Ordinal));
+    }
+
     private static void EndRunAt(GarageGame game, int metres)
     {
         game.Level.App.view!.DstCalc!.distance = metres;

@@ -28,10 +28,11 @@ public sealed class DamagedFileTests
         ["Unlocked.txt"] = "1 2 ",
         ["Car1.txt"] = "300 40\n",
         ["Car2.txt"] = "400 50\n",
+        ["Revgex.txt"] = "57\n",
     };
 
     // kind, damage, the value the game recovers, what happens to the file, whether a warning is logged.
-    // Values: the coin balance; "unlocked" or "locked"; a car's engine and nitro.
+    // Values: the coin balance; "unlocked" or "locked"; a car's engine and nitro; the best distance.
     public static TheoryData<string, string, string, Aside, bool> Damage => new()
     {
         { "Score.txt", "utf8 mark", "150", Aside.No, true },
@@ -86,6 +87,19 @@ public sealed class DamagedFileTests
         { "Car2.txt", "beyond 32 bits", "200 50", Aside.Yes, true },
         { "Car2.txt", "binary garbage", "200 40", Aside.Yes, true },
         { "Car2.txt", "directory", "200 40", Aside.LeftAlone, true },
+
+        { "Revgex.txt", "utf8 mark", "57", Aside.No, true },
+        { "Revgex.txt", "utf16le mark", "57", Aside.No, true },
+        { "Revgex.txt", "utf32le mark", "57", Aside.No, true },
+        { "Revgex.txt", "empty", "0", Aside.No, true },
+        { "Revgex.txt", "blank lines first", "0", Aside.Yes, true },
+        { "Revgex.txt", "white space around", "57", Aside.No, false },
+        { "Revgex.txt", "plus sign", "57", Aside.No, false },
+        { "Revgex.txt", "not a number", "0", Aside.Yes, true },
+        { "Revgex.txt", "beyond 32 bits", "2147483647", Aside.Yes, true },
+        { "Revgex.txt", "huge", "0", Aside.Yes, true },
+        { "Revgex.txt", "binary garbage", "0", Aside.Yes, true },
+        { "Revgex.txt", "directory", "0", Aside.LeftAlone, true },
     };
 
     [Theory]
@@ -144,6 +158,8 @@ public sealed class DamagedFileTests
                 return game.Model.AllCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
             case "Unlocked.txt":
                 return game.App.Car2IsUnlocked ? "unlocked" : "locked";
+            case "Revgex.txt":
+                return game.Level.Controller._gmOver!.BestDistance.ToString(System.Globalization.CultureInfo.InvariantCulture);
             default:
                 if (kind == "Car2.txt")
                 {
