@@ -7,10 +7,11 @@ namespace Dunehop;
 
 /// <summary>
 /// A test driver for the hidden --save-loop option, never for players: in the game scene it buys every upgrade and
-/// the second car it can afford, banks a run's worth of coins and starts the scene again, over and over, through the
-/// garage's and the coin bank's own operations. A test kills the process at random moments to prove every data
-/// file survives. Before each write it logs what it is about to do ("Save loop: ..."), so the test knows which
-/// values may be in flight when the kill lands.
+/// the second car it can afford, ends a run a little longer than the best with a run's worth of coins, waits for the
+/// game-over screen to bank them and starts the scene again, over and over, through the garage's and the run end's
+/// own operations. A test kills the process at random moments to prove every data file survives. Before each write
+/// it logs what it is about to do ("Save loop: ..."), so the test knows which values may be in flight when the kill
+/// lands.
 /// </summary>
 public sealed class SaveLoop
 {
@@ -29,6 +30,7 @@ public sealed class SaveLoop
     private int _next;
     private int _settleFrames;
     private bool _restarting;
+    private GameOver? _endedRun;
 
     private SaveLoop(Runtime runtime) => _runtime = runtime;
 
@@ -61,6 +63,7 @@ public sealed class SaveLoop
             _next = 0;
             _settleFrames = 2;
             _restarting = false;
+            _endedRun = null;
             if (_app is null)
             {
                 // Started elsewhere (the first scene, the menu): go straight to the garage.
@@ -74,6 +77,17 @@ public sealed class SaveLoop
         if (_restarting)
         {
             return;
+        }
+
+        // The run's coins are banked as its game-over screen comes up.
+        if (_endedRun is not null)
+        {
+            if (!_endedRun.IsShown)
+            {
+                return;
+            }
+
+            _endedRun = null;
         }
 
         // The root and the garage finish their reads in the scene's first frames.
@@ -128,10 +142,18 @@ public sealed class SaveLoop
 
                 break;
             case Step.Bank:
-                // As a run's end banks: the balance read at scene start plus the run's coins.
-                var banked = Int32Text.Format(Int32Text.AddSaturating(model.AllCoins, BankStep));
-                Announce("bank " + banked);
-                bank.WriteIntoFile_Score(banked);
+                if (controller._gmOver is not { } gameOver || app.view?.DstCalc is not { } meter || model.coinCollect is not { } coins)
+                {
+                    break;
+                }
+
+                // A run that beats the best, with coins to bank: the best is written at once, the coins 2 s later.
+                meter.distance = gameOver.BestDistance + 7;
+                coins.Count = BankStep;
+                Announce("best " + Int32Text.Format(meter.distance));
+                Announce("bank " + Int32Text.Format(Int32Text.AddSaturating(model.AllCoins, BankStep)));
+                gameOver.OverGame(RunEndReasons.RockBlast);
+                _endedRun = gameOver;
                 break;
             default:
                 Rounds++;

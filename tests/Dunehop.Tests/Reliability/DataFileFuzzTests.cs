@@ -32,6 +32,7 @@ public sealed partial class DataFileFuzzTests(ITestOutputHelper output)
         ["Unlocked.txt"] = "1 2 ",
         ["Car1.txt"] = "300 40\n",
         ["Car2.txt"] = "400 50\n",
+        ["Revgex.txt"] = "57\n",
     };
 
     // Pieces the files are made of, and the look-alikes that trip up readers: other digits, other spaces, other breaks.
@@ -41,7 +42,7 @@ public sealed partial class DataFileFuzzTests(ITestOutputHelper output)
         " ", "  ", "\t", "\n", "\r\n", "\r", "+", "-", "--", "1 ", "2 ", "é", "\u0661", "\uFF12", "\u00A0", "\u2028", "\0", "x", "1e3", "0x10", "3.0",
     ];
 
-    public static TheoryData<string> Kinds => new() { "Score.txt", "Unlocked.txt", "Car1.txt", "Car2.txt" };
+    public static TheoryData<string> Kinds => new() { "Score.txt", "Unlocked.txt", "Car1.txt", "Car2.txt", "Revgex.txt" };
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -106,6 +107,10 @@ public sealed partial class DataFileFuzzTests(ITestOutputHelper output)
                 game.App.CarIsUnlocked2 = false;
                 game.App.GetUnlockedCar(path);
                 return game.App.Car2IsUnlocked ? "unlocked" : "locked";
+            case "Revgex.txt":
+                // The best is read as the scene starts.
+                game.Level.Reload();
+                return game.Level.Controller._gmOver!.BestDistance.ToString(CultureInfo.InvariantCulture);
             default:
                 game.Upgrade.UpgradeCarStatus();
                 var car = game.Model.carModel!;
@@ -128,7 +133,7 @@ public sealed partial class DataFileFuzzTests(ITestOutputHelper output)
 
     private static bool IsGameFormat(string kind, string text) => kind switch
     {
-        "Score.txt" => BalanceLine().IsMatch(text),
+        "Score.txt" or "Revgex.txt" => BalanceLine().IsMatch(text),
         "Unlocked.txt" => text is "1 " or "1 2 ",
         _ => CarLine().IsMatch(text),
     };

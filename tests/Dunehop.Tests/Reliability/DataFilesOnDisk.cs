@@ -8,9 +8,9 @@ namespace Dunehop.Tests.Reliability;
 /// The data files of one directory as the game wrote them, checked byte for byte against their formats, and what the
 /// player owns by them: coins plus everything the coins bought.
 /// </summary>
-internal sealed partial record DataFilesOnDisk(int? Balance, (int Engine, int Nitro)? Car1, (int Engine, int Nitro)? Car2, bool? SecondCarUnlocked)
+internal sealed partial record DataFilesOnDisk(int? Balance, (int Engine, int Nitro)? Car1, (int Engine, int Nitro)? Car2, bool? SecondCarUnlocked, int? Best)
 {
-    public static readonly string[] Names = ["Score.txt", "Unlocked.txt", "Car1.txt", "Car2.txt"];
+    public static readonly DataFilesOnDisk None = new(null, null, null, null, null);
 
     /// <summary>Reads the files; every problem found (a torn, empty or foreign file, a damaged copy) is added to <paramref name="problems"/>.</summary>
     public static DataFilesOnDisk Read(string directory, List<string> problems)
@@ -34,7 +34,8 @@ internal sealed partial record DataFilesOnDisk(int? Balance, (int Engine, int Ni
             Parse("Score.txt", directory, problems, text => int.Parse(BalanceLine().Match(text).Groups[1].Value, CultureInfo.InvariantCulture)),
             Parse("Car1.txt", directory, problems, CarValues),
             Parse("Car2.txt", directory, problems, CarValues),
-            Parse("Unlocked.txt", directory, problems, text => text == "1 2 "));
+            Parse("Unlocked.txt", directory, problems, text => text == "1 2 "),
+            Parse("Revgex.txt", directory, problems, text => int.Parse(BalanceLine().Match(text).Groups[1].Value, CultureInfo.InvariantCulture)));
     }
 
     /// <summary>Coins plus the price of every level and car bought: banking raises it, buying keeps it.</summary>
@@ -43,7 +44,8 @@ internal sealed partial record DataFilesOnDisk(int? Balance, (int Engine, int Ni
         + (SecondCarUnlocked == true ? ApplicationGameManager.SecondCarPrice : 0);
 
     public override string ToString() =>
-        $"coins {Balance?.ToString(CultureInfo.InvariantCulture) ?? "-"}, Car1 {Car1?.ToString() ?? "-"}, Car2 {Car2?.ToString() ?? "-"}, unlocked {SecondCarUnlocked?.ToString() ?? "-"}";
+        $"coins {Balance?.ToString(CultureInfo.InvariantCulture) ?? "-"}, Car1 {Car1?.ToString() ?? "-"}, Car2 {Car2?.ToString() ?? "-"}, "
+        + $"unlocked {SecondCarUnlocked?.ToString() ?? "-"}, best {Best?.ToString(CultureInfo.InvariantCulture) ?? "-"}";
 
     private static T? Parse<T>(string name, string directory, List<string> problems, Func<string, T> value)
         where T : struct
@@ -63,7 +65,7 @@ internal sealed partial record DataFilesOnDisk(int? Balance, (int Engine, int Ni
         var text = Encoding.UTF8.GetString(bytes);
         var sound = name switch
         {
-            "Score.txt" => BalanceLine().IsMatch(text),
+            "Score.txt" or "Revgex.txt" => BalanceLine().IsMatch(text),
             "Unlocked.txt" => text is "1 " or "1 2 ",
             "Car1.txt" or "Car2.txt" => CarLine().Match(text) is { Success: true } match
                 && CarFileText.TryRead(name[..^4], CarFileText.Split(text), out _, out _),

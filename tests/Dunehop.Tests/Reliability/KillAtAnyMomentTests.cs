@@ -46,14 +46,14 @@ public sealed class KillAtAnyMomentTests(ITestOutputHelper output)
     {
         var random = new Random(1000 + lane);
         string? directory = null;
-        DataFilesOnDisk before = new(null, null, null, null);
+        var before = DataFilesOnDisk.None;
         for (var kill = 0; kill < kills; kill++)
         {
             if (kill % KillsPerDirectory == 0)
             {
                 directory = Path.Combine(root, $"lane{lane}-{kill}");
                 Directory.CreateDirectory(directory);
-                before = new DataFilesOnDisk(null, null, null, null);
+                before = DataFilesOnDisk.None;
             }
 
             var log = Path.Combine(root, $"lane{lane}-{kill}.log");
@@ -120,7 +120,8 @@ public sealed class KillAtAnyMomentTests(ITestOutputHelper output)
         }
 
         var allowed = new List<int> { lastWritten };
-        if (Array.FindLastIndex(lines, line => line.StartsWith(SaveLoop.LogPrefix, StringComparison.Ordinal)) is var intentAt and >= 0 && intentAt > lastWrittenAt)
+        if (Array.FindLastIndex(lines, line => line.StartsWith(SaveLoop.LogPrefix, StringComparison.Ordinal) && !line.StartsWith(SaveLoop.LogPrefix + "best", StringComparison.Ordinal)) is var intentAt and >= 0
+            && intentAt > lastWrittenAt)
         {
             var words = lines[intentAt][SaveLoop.LogPrefix.Length..].Split(' ');
             var amount = int.Parse(words[^1], CultureInfo.InvariantCulture);
@@ -152,6 +153,18 @@ public sealed class KillAtAnyMomentTests(ITestOutputHelper output)
         if (Lower(after.Car1, before.Car1) || Lower(after.Car2, before.Car2))
         {
             found.Add("a car lost a level");
+        }
+
+        // The best distance only grows, and only to a distance a run ended at.
+        var bests = lines.Where(line => line.StartsWith(SaveLoop.LogPrefix + "best ", StringComparison.Ordinal))
+            .Select(line => int.Parse(line[(SaveLoop.LogPrefix.Length + 5)..], CultureInfo.InvariantCulture)).ToList();
+        if (before.Best is not null && (after.Best is null || after.Best < before.Best))
+        {
+            found.Add($"the best distance fell from {before.Best} to {after.Best?.ToString(CultureInfo.InvariantCulture) ?? "nothing"}");
+        }
+        else if (after.Best is { } best && best != before.Best && !bests.Contains(best))
+        {
+            found.Add($"the best distance {best} is no distance a run ended at");
         }
     }
 
