@@ -60,8 +60,10 @@ internal sealed class Lifecycle
             return;
         }
 
-        // Copy: hooks may change activity again and reuse the scratch list.
+        // Copy: hooks may change activity again and reuse the scratch list. Cleared at once so the list does not
+        // keep the last objects it saw (a whole unloaded scene, through their parents) alive.
         var changed = _scratchChanged.ToArray();
+        _scratchChanged.Clear();
         foreach (var node in changed)
         {
             if (node.IsDestroyed)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using Tessel.Engine.Core;
+using Tessel.Engine.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Tessel.Engine.Physics;
@@ -21,7 +22,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     // A runaway body must not stall the frame; at 50 steps a second this still splits 100 units/s into 0.125 a step.
     private const int MaxSubsteps = 16;
 
-    private readonly World _world;
+    private World _world;
     private readonly List<BodyLink> _links = [];
     private readonly List<WheelJoint> _joints = [];
     private readonly List<Collider> _scratchColliders = [];
@@ -30,10 +31,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     public PhysicsSystem(Runtime runtime)
         : base(runtime)
     {
-        _world = new World(AetherMath.ToAether(DefaultGravity));
-        _world.ContactManager.BeginContact = OnBeginContact;
-        _world.ContactManager.EndContact = OnEndContact;
-        _world.ContactManager.ContactFilter = CollidesInAether;
+        _world = CreateWorld(AetherMath.ToAether(DefaultGravity));
         _overlapQuery = OnOverlapCandidate;
     }
 
@@ -67,6 +65,35 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     public int LastSubsteps { get; private set; } = 1;
 
     internal World World => _world;
+
+    private World CreateWorld(AVector2 gravity)
+    {
+        var world = new World(gravity);
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.ContactFilter = CollidesInAether;
+        return world;
+    }
+
+    /// <summary>
+    /// Once an unload leaves no body behind, the world starts afresh: Aether's freed tree nodes and step buffers
+    /// keep references to the bodies they last held, and through their user data whole unloaded scenes would stay
+    /// reachable after every restart.
+    /// </summary>
+    protected internal override void OnSceneUnloaded(Scene scene)
+    {
+        if (_links.Count > 0 || _world.BodyList.Count > 0 || _world.JointList.Count > 0)
+        {
+            return;
+        }
+
+        _world = CreateWorld(_world.Gravity);
+        _joints.Clear();
+        _pairs.Clear();
+        _events.Clear();
+        _overlaps.Clear();
+        _overlapsBefore.Clear();
+    }
 
     /// <summary>The runtime's physics system, added on first use.</summary>
     public static PhysicsSystem For(Runtime runtime) => runtime.GetSystem<PhysicsSystem>() ?? runtime.AddSystem(new PhysicsSystem(runtime));
