@@ -177,6 +177,7 @@ public sealed class Autopilot
         {
             // Holding still: brake while rolling on, a touch of gas while rolling back.
             HazardCaution.Hold => (speed < -0.5f, speed > 0.5f),
+            HazardCaution.BackOff => (false, true),
             HazardCaution.Crawl => (speed < AutopilotHazards.CrawlSpeed && WantsThrottle(), speed > AutopilotHazards.CrawlSpeed + 1.5f),
             _ => (WantsThrottle(), false),
         };

@@ -14,6 +14,9 @@ public enum HazardCaution
 
     /// <summary>Stop and wait: a saw blade stands in the way, or the bridge ahead is gone.</summary>
     Hold,
+
+    /// <summary>Back away: the car came to a halt too close to a saw blade that is coming up.</summary>
+    BackOff,
 }
 
 /// <summary>
@@ -31,8 +34,11 @@ public static class AutopilotHazards
     /// <summary>No boost is fired while a hazard lies this close ahead: the car must be able to stop for it.</summary>
     public const float BoostClearance = 70f;
 
-    /// <summary>Rough braking deceleration, units per second squared, to judge where to start braking.</summary>
-    private const float Braking = 7f;
+    /// <summary>Rough braking deceleration, units per second squared, to judge where to start braking; downhill it is poor.</summary>
+    private const float Braking = 3.5f;
+
+    /// <summary>A blade closer than this to the bumper that will not stay down is backed away from.</summary>
+    private const float BladeTooClose = 1.2f;
 
     /// <summary>The rock trap's trigger is approached at a crawl from this far before it.</summary>
     public const float TrapWatch = 24f;
@@ -42,35 +48,36 @@ public static class AutopilotHazards
     /// <summary>How high the car reaches over the ground under it, with a margin for bumps.</summary>
     public const float CarHeight = 2.1f;
 
-    /// <summary>The car stops this far before the rim of a gap without a standing bridge.</summary>
-    public const float GapWatch = 14f;
+    /// <summary>The car starts braking this far, plus its braking distance, before the rim of a gap without a standing bridge.</summary>
+    public const float GapWatch = 5f;
 
     /// <summary>Rough acceleration from standstill, to judge whether a sunk blade stays down long enough.</summary>
-    private const float Acceleration = 6f;
+    private const float Acceleration = 4f;
 
     public static HazardCaution Judge(ApplicationGameManager app, SceneObject car, float speed)
     {
         var controller = app.controller;
         var spawner = controller?.ObsSpwn;
+        var bridges = controller?.bridgeSpawn;
         var nose = car.Position.X + CarNose;
-        var caution = HazardCaution.None;
-        if (spawner?.HoldForBlade is { } blade && blade.IsAlive() && BladeInTheWay(app, blade, nose, speed))
+        if (bridges is not null && GapWithoutBridge(bridges, nose, speed))
         {
             return HazardCaution.Hold;
         }
 
         // A bridge is crossed at speed whatever lies beyond it: it drops soon after the car drives onto it.
-        if (spawner?.HoldForRock is { } trap && trap.IsAlive() && TrapAhead(trap, nose) && !Crossing(controller!.bridgeSpawn, car.Position.X))
+        if (Crossing(bridges, car.Position.X))
         {
-            caution = HazardCaution.Crawl;
+            return HazardCaution.None;
         }
 
-        if (controller?.bridgeSpawn is { } bridges && GapWithoutBridge(bridges, nose))
+        if (spawner?.HoldForBlade is { } blade && blade.IsAlive() && BladeCaution(app, blade, nose, speed) is var bladeCaution and not HazardCaution.None)
         {
-            return HazardCaution.Hold;
+            // Backing away is only safe with solid ground behind: never back into a gap.
+            return bladeCaution == HazardCaution.BackOff && GapBehind(bridges, car.Position.X) ? HazardCaution.Hold : bladeCaution;
         }
 
-        return caution;
+        return spawner?.HoldForRock is { } trap && trap.IsAlive() && TrapAhead(trap, nose) ? HazardCaution.Crawl : HazardCaution.None;
     }
 
     /// <summary>True while an obstacle the car may have to stop for lies within <see cref="BoostClearance"/> ahead.</summary>
@@ -83,26 +90,32 @@ public static class AutopilotHazards
 
     private static bool Near(SceneObject? obstacle, float x) => obstacle.IsAlive() && obstacle.Position.X > x - 5f && obstacle.Position.X < x + BoostClearance;
 
-    private static bool BladeInTheWay(ApplicationGameManager app, SceneObject blade, float nose, float speed)
+    private static HazardCaution BladeCaution(ApplicationGameManager app, SceneObject blade, float nose, float speed)
     {
         if (blade.ChildCount == 0 || blade.GetChild(0).GetComponent<BladeBob>() is not { } bob)
         {
-            return false;
+            return HazardCaution.None;
         }
 
         var radius = bob.Radius;
         var gap = blade.Position.X - radius - nose;
         var watch = BladeWatch + (speed > 0f ? speed * speed / (2f * Braking) : 0f);
-        if (gap < 0f || gap > watch)
+        if (gap < -radius || gap > watch)
         {
-            // Already at it (going on is safer than stopping under it), or still far off.
-            return false;
+            // Already over it (going on is safer than stopping there), or still far off.
+            return HazardCaution.None;
         }
 
         // From bumper at the blade to the whole car past it, at the speed it has or speeding up from a crawl.
-        var enter = speed > 4f ? gap / speed : MathF.Sqrt(2f * gap / Acceleration);
-        var leave = speed > 4f ? (gap + 2f * radius + 2f * CarNose) / speed : MathF.Sqrt(2f * (gap + 2f * radius + 2f * CarNose) / Acceleration);
-        return !ClearWhilePassing(app, blade, bob, enter, leave + 0.2f);
+        var enter = speed > 4f ? MathF.Max(gap, 0f) / speed : MathF.Sqrt(2f * MathF.Max(gap, 0f) / Acceleration);
+        var across = MathF.Max(gap, 0f) + 2f * radius + 2f * CarNose;
+        var leave = speed > 4f ? across / speed : MathF.Sqrt(2f * across / Acceleration);
+        if (ClearWhilePassing(app, blade, bob, enter, leave + 0.2f))
+        {
+            return HazardCaution.None;
+        }
+
+        return gap < BladeTooClose && speed < 2f ? HazardCaution.BackOff : HazardCaution.Hold;
     }
 
     /// <summary>True when the blade stays out of the car's height band over the ground for the whole crossing.</summary>
@@ -154,10 +167,22 @@ public static class AutopilotHazards
         return x > middle - ScrollingBackground.GapWidth * 0.5f - 2f * CarNose && x < middle + ScrollingBackground.GapWidth * 0.5f + CarNose;
     }
 
-    private static bool GapWithoutBridge(BridgeSpawner bridges, float nose)
+    private static bool GapBehind(BridgeSpawner? bridges, float x)
+    {
+        if (bridges is null)
+        {
+            return false;
+        }
+
+        var farRim = bridges.Object.Position.X + ScrollingBackground.GapWidth * 0.5f;
+        return x > farRim && x < farRim + 12f;
+    }
+
+    private static bool GapWithoutBridge(BridgeSpawner bridges, float nose, float speed)
     {
         var rim = bridges.Object.Position.X - ScrollingBackground.GapWidth * 0.5f;
-        if (nose > rim || nose < rim - GapWatch)
+        var watch = GapWatch + (speed > 0f ? speed * speed / (2f * Braking) : 0f);
+        if (nose > rim || nose < rim - watch)
         {
             return false;
         }

@@ -6,8 +6,6 @@ internal static class DrawLayers
     public const int Sky = -100;
     public const int FarHills = -60;
     public const int NearHills = -50;
-    public const int Chasm = -20;
-
     // Drawn behind the ground, so the posts they stand on vanish into the track at any height.
     public const int BuriedHazards = -5;
     public const int Ground = 0;

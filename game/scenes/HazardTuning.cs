@@ -16,7 +16,7 @@ internal static class HazardTuning
     // The propeller turns slowly enough that a careful driver can slip past between two paddles.
     public const float PaddleLength = 4f;
     public const float PaddleWidth = 0.55f;
-    public const float PropellerSpin = 70f;
+    public const float PropellerSpin = -70f;
 
     // The rock trap: rocks hang under a beam; the car sets it off well before it is under them, so only a car that
     // slows down lets them crash down in front of it.
@@ -37,6 +37,9 @@ internal static class HazardTuning
     public const int LowBridgePlanks = 10;
     public const float PlankThickness = 0.26f;
     public const float PlankDensity = 8f;
+
+    // Collision thickness of the planks and the beam as they fall, so they land on the ravine floor.
+    public const float FallingPartThickness = 0.5f;
 
     // Crates drop onto the track ahead from above the view.
     public const float CrateSize = 1f;

@@ -38,7 +38,8 @@ public static partial class MainLevelScene
         });
 
         // The beam under the deck is narrower than the gap, so once the bridge goes it drops between the rims.
-        template.Add(new BoxCollider { Size = new Vector2(ScrollingBackground.GapWidth - 1.2f, 0.18f), Offset = new Vector2(0f, deckY - 0.35f), Density = 20f });
+        // Thicker than it is drawn: a thin box dropping fast into the ravine could slip through its floor in one step.
+        template.Add(new BoxCollider { Size = new Vector2(ScrollingBackground.GapWidth - 1.2f, HazardTuning.FallingPartThickness), Offset = new Vector2(0f, deckY - 0.35f - HazardTuning.FallingPartThickness * 0.5f), Density = 20f });
 
         // The trigger covers the deck from one end to the other and the car's height above it.
         template.Add(new BoxCollider { Size = new Vector2(width - 0.6f, 2f), Offset = new Vector2(0f, deckY + 1f), IsTrigger = true, Density = 0f });
@@ -57,7 +58,7 @@ public static partial class MainLevelScene
             var plank = template.CreateChild("Plank" + (i + 1));
             plank.LocalPosition = new Vector3(-width * 0.5f + pitch * (i + 0.5f), deckY - size.Y * 0.5f, 0f);
             planks[i] = plank.Add(new Body { BodyType = BodyType.Dynamic, Enabled = false });
-            plank.Add(new BoxCollider { Size = size, Density = HazardTuning.PlankDensity, Friction = 0.8f, Enabled = false });
+            plank.Add(new BoxCollider { Size = new Vector2(size.X, HazardTuning.FallingPartThickness), Density = HazardTuning.PlankDensity, Friction = 0.8f, Enabled = false });
             plank.Add(new PlankRenderer { Size = size, Board = i % 2 == 0 ? look.Board : look.BoardDark, Edge = look.Edge, SortingOrder = DrawLayers.Bridge + 1 });
         }
 

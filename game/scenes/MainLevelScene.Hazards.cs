@@ -8,7 +8,7 @@ namespace Dunehop.Scenes;
 
 /// <summary>
 /// The hazards of "MainLevel": the obstacle spawn points riding ahead of the camera, the saw blade, rock trap and
-/// propeller templates, the crate spawner with its drop points, and the ravine drawn in the bridge gap.
+/// propeller templates, and the crate spawner with its drop points.
 /// </summary>
 public static partial class MainLevelScene
 {
@@ -29,9 +29,6 @@ public static partial class MainLevelScene
             crates.Spawnarea[i] = SpawnPoint(camera, "Spawnarea" + i, HazardTuning.CrateDrops[i], HazardTuning.CrateDropY);
         }
 
-        // The gap's ravine is drawn wherever the bridge spawner rides: in the middle of the gap, at the tiles' height.
-        var chasm = refs.Controller.bridgeSpawn!.Object.CreateChild("Chasm");
-        chasm.Add(new ChasmRenderer { Width = ScrollingBackground.GapWidth, RimY = MainLevelTuning.SurfaceBaseY, SortingOrder = DrawLayers.Chasm });
     }
 
     private static SceneObject SpawnPoint(SceneObject camera, string name, float ahead, float y)

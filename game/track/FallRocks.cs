@@ -18,9 +18,12 @@ public sealed class FallRocks : Controller<ApplicationGameManager>
 
     public bool canAffect = true;
 
-    protected override void OnContact(in Contact contact)
+    protected override void OnContact(in Contact contact) => Touched(contact.Other);
+
+    /// <summary>What touching the rock does: <paramref name="other"/> is the object of the body that touched it.</summary>
+    public void Touched(SceneObject other)
     {
-        var tag = contact.Other.Tag;
+        var tag = other.Tag;
         if (tag == HazardTags.Car && canAffect)
         {
             HazardRunEnd.End(app, RunEndReasons.SawBlade);
