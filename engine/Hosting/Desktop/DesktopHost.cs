@@ -166,11 +166,12 @@ public sealed class DesktopHost : IHost
 
     private void FollowWindowWishes()
     {
-        if (_window.Fullscreen != Raylib.IsWindowFullscreen())
+        if (_window.Fullscreen != IsFullscreen)
         {
-            // The windowed placement is the one worth keeping; take it before the window fills the screen.
+            // The windowed placement is the one worth keeping; take it before the window fills the screen. Borderless
+            // fullscreen covers the screen at its own resolution instead of switching the monitor to the window's.
             ReportPlacement();
-            Raylib.ToggleFullscreen();
+            Raylib.ToggleBorderlessWindowed();
         }
         else
         {
@@ -185,9 +186,11 @@ public sealed class DesktopHost : IHost
         }
     }
 
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
     private void ReportPlacement()
     {
-        if (Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized())
+        if (IsFullscreen || Raylib.IsWindowMinimized())
         {
             return;
         }

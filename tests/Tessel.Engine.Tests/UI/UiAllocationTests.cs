@@ -26,4 +26,30 @@ public sealed class UiAllocationTests
         Assert.Equal(0, allocated);
         Assert.Equal(1f, InputSystem.Of(game.Runtime)!.GetAxis(InputSystem.Horizontal));
     }
+
+    [Fact]
+    public void SteadyFramesWithAPadHeldAndTheFocusRingDrawnAllocateNothing()
+    {
+        using var game = new TestGame().WithScene(UiSample.SceneName, UiSample.Build).Start();
+        var input = game.Host.Input;
+        var graphics = new Tessel.Engine.Rendering.NullGraphics { DiscardsOutput = false };
+        input.SetGamepadButton(GamepadButton.DpadDown, true);
+        input.SetGamepadAxis(GamepadAxis.LeftX, -0.8f);
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.5f);
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                game.Runtime.Update(Tessel.Engine.Hosting.HeadlessHost.FrameSeconds);
+                game.Runtime.Render(graphics);
+            }
+        }
+
+        Frames(60);
+        Assert.True(Tessel.Engine.UI.UiSystem.For(game.Runtime).ShowsFocusRing);
+
+        var allocated = AllocationMeter.Measure(() => Frames(600));
+
+        Assert.Equal(0, allocated);
+    }
 }
