@@ -9,7 +9,8 @@ namespace Dunehop.Bench;
 
 /// <summary>
 /// Headless frames of UI screens against an empty scene, with the pointer sweeping across them and a button held
-/// now and then: the cost per frame of layout, pointer routing and drawing, and the bytes per frame.
+/// now and then (or the focus walked round with the d-pad): the cost per frame of layout, pointer routing,
+/// focus navigation and drawing, and the bytes per frame.
 /// </summary>
 internal static class UiBenchmark
 {
@@ -21,15 +22,16 @@ internal static class UiBenchmark
         Report("bare", _ => { });
         Report("sample", UiSample.Build);
         Report($"{GridColumns * GridRows} buttons", Grid);
+        Report($"{GridColumns * GridRows} d-pad", Grid, Walk);
     }
 
-    private static void Report(string label, SceneBuilder build)
+    private static void Report(string label, SceneBuilder build, Action<Tessel.Engine.Input.ManualInputBackend, int>? drive = null)
     {
-        var (micros, bytes) = Measure(build);
+        var (micros, bytes) = Measure(build, drive ?? Sweep);
         Console.Out.WriteLine($"ui      {label,-12} {micros,7:F2} µs/frame   {bytes,7:F1} B/frame");
     }
 
-    private static (double Micros, double Bytes) Measure(SceneBuilder build)
+    private static (double Micros, double Bytes) Measure(SceneBuilder build, Action<Tessel.Engine.Input.ManualInputBackend, int> drive)
     {
         using var game = new TestGame(failOnHookException: false).WithScene("ui", build);
         game.Start();
@@ -39,7 +41,7 @@ internal static class UiBenchmark
         var warmUp = Stopwatch.StartNew();
         for (var i = 0; warmUp.ElapsedMilliseconds < 1000; i++)
         {
-            Sweep(input, i);
+            drive(input, i);
             game.RunFrames(1);
         }
 
@@ -48,7 +50,7 @@ internal static class UiBenchmark
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
-            Sweep(input, i);
+            drive(input, i);
             game.RunFrames(1);
         }
 
@@ -62,6 +64,21 @@ internal static class UiBenchmark
     {
         input.PointerPosition = new Vector2(frame % 120 * (1280f / 120f), 360f + 200f * MathF.Sin(frame * 0.05f));
         input.SetMouseButton(0, frame % 60 < 15);
+    }
+
+    // A d-pad press every other frame, round a square of the grid: the focus search over every button each time.
+    private static void Walk(Tessel.Engine.Input.ManualInputBackend input, int frame)
+    {
+        var step = frame / 2 % 40;
+        var direction = step < 10 ? Tessel.Engine.Input.GamepadButton.DpadRight
+            : step < 20 ? Tessel.Engine.Input.GamepadButton.DpadDown
+            : step < 30 ? Tessel.Engine.Input.GamepadButton.DpadLeft
+            : Tessel.Engine.Input.GamepadButton.DpadUp;
+        input.SetGamepadButton(Tessel.Engine.Input.GamepadButton.DpadRight, false);
+        input.SetGamepadButton(Tessel.Engine.Input.GamepadButton.DpadDown, false);
+        input.SetGamepadButton(Tessel.Engine.Input.GamepadButton.DpadLeft, false);
+        input.SetGamepadButton(Tessel.Engine.Input.GamepadButton.DpadUp, false);
+        input.SetGamepadButton(direction, frame % 2 == 0);
     }
 
     private static void Grid(Scene scene)
