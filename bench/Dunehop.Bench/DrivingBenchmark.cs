@@ -10,6 +10,8 @@ namespace Dunehop.Bench;
 /// </summary>
 internal static class DrivingBenchmark
 {
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(4);
+
     public static void Run()
     {
         using var game = new TestGame(failOnHookException: false);
@@ -18,9 +20,16 @@ internal static class DrivingBenchmark
         var pilot = Autopilot.Attach(game.Host);
         var app = game.Runtime.FindFirstOfType<ApplicationGameManager>()!;
         game.RunUntil(() => app.controller!.InPlayMode, 60 * 30, "the autopilot starts a run");
-        // A long warm-up: the tiered JIT needs tens of thousands of calls before the hot paths are fully optimised.
-        game.RunFrames(60 * 120);
+        // Warmed up by wall time, not by frames: the tiered JIT optimises hot code after a delay in wall time and a
+        // number of calls, so on a slow or loaded machine a fixed number of frames can end before it has.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < WarmUp)
+        {
+            game.RunFrames(60);
+        }
 
+        // A run may have ended and another begun meanwhile.
+        game.RunUntil(() => (app = game.Runtime.FindFirstOfType<ApplicationGameManager>()!).controller is { InPlayMode: true }, 60 * 30, "a run in play");
         const int frames = 60 * 120;
         var steps = game.Runtime.PhysicsStepCount;
         var startX = app.model!.carModel!.CarRigid!.Position.X;
@@ -31,11 +40,12 @@ internal static class DrivingBenchmark
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         steps = game.Runtime.PhysicsStepCount - steps;
-        var driven = app.model.carModel.CarRigid!.Position.X - startX;
+        var same = ReferenceEquals(app, game.Runtime.FindFirstOfType<ApplicationGameManager>());
+        var driven = same ? $"driven {app.model.carModel.CarRigid!.Position.X - startX:F0} units" : "a new run began while measuring";
 
         Console.Out.WriteLine(
             $"driving      {frames / 60.0 / clock.Elapsed.TotalSeconds,8:F0} simulated s per wall s   " +
             $"{clock.Elapsed.TotalMilliseconds * 1000 / frames,7:F2} µs/frame   {clock.Elapsed.TotalMilliseconds * 1000 / steps,7:F2} µs/step   " +
-            $"{(double)bytes / frames,8:F1} B/frame   {GC.CollectionCount(0) - gcBefore} gen0 GCs   driven {driven:F0} units, throttle {(pilot.Throttle ? "on" : "off")} at the end");
+            $"{(double)bytes / frames,8:F1} B/frame   {GC.CollectionCount(0) - gcBefore} gen0 GCs   {driven}, throttle {(pilot.Throttle ? "on" : "off")} at the end");
     }
 }
