@@ -4,8 +4,9 @@ using Dunehop.BareWindow;
 using Raylib_cs;
 
 // Replays captured game frames in turn, one a presented frame, in a window opened as the game opens its own:
-//   Dunehop.BareWindow FRAMES [--from INDEX] [--fps N] [--seconds S] [--stats FILE]
-const string usage = "usage: Dunehop.BareWindow FRAMES [--from INDEX] [--fps N] [--seconds S] [--stats FILE]";
+//   Dunehop.BareWindow FRAMES [--from INDEX] [--fps N] [--seconds S] [--stats FILE] [--msaa on|off]
+// --msaa follows the game's own choice for this machine (its log says which), so both draw the same pixels.
+const string usage = "usage: Dunehop.BareWindow FRAMES [--from INDEX] [--fps N] [--seconds S] [--stats FILE] [--msaa on|off]";
 if (args.Length == 0 || !File.Exists(args[0]))
 {
     Console.Error.WriteLine(usage);
@@ -16,6 +17,7 @@ var from = 0;
 var fps = 60;
 var seconds = 10.0;
 string? statsPath = null;
+var multisampled = false;
 for (var i = 1; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -32,6 +34,9 @@ for (var i = 1; i + 1 < args.Length; i += 2)
         case "--stats":
             statsPath = args[i + 1];
             break;
+        case "--msaa":
+            multisampled = args[i + 1] == "on";
+            break;
         default:
             Console.Error.WriteLine($"Unknown option '{args[i]}'.");
             return 2;
@@ -40,7 +45,7 @@ for (var i = 1; i + 1 < args.Length; i += 2)
 
 var (width, height) = ReplayFrames.ReadScreen(args[0]);
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+Raylib.SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
 Raylib.InitWindow(width, height, "Dunehop bare window");
 Raylib.SetTargetFPS(fps);
 var frames = ReplayFrames.Load(args[0], from);

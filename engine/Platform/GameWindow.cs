@@ -55,6 +55,9 @@ public sealed class GameWindow : RuntimeSystem
         }
     }
 
+    /// <summary>Edge smoothing, decided when the window opens (a change takes effect at the next start).</summary>
+    public Multisampling Multisampling { get; set; }
+
     /// <summary>A cap for this run only (the command line's), over <see cref="FrameCap"/>; not a choice to keep.</summary>
     public int? SessionFrameCap { get; set; }
 

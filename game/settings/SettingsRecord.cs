@@ -21,6 +21,10 @@ public sealed class SettingsRecord
     [JsonPropertyName("frameCap")]
     public int FrameCap = 60;
 
+    /// <summary>Edge smoothing: "auto" (on a graphics card, off on a software rasteriser), "on" or "off"; read at start.</summary>
+    [JsonPropertyName("multisampling")]
+    public string? Multisampling;
+
     /// <summary>Per action ("gas", "brake", "nitro", "pause", "fullscreen"): the primary and the secondary key; "" for none.</summary>
     [JsonPropertyName("keys")]
     public Dictionary<string, string?[]?>? Keys;

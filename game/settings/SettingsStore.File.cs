@@ -50,11 +50,28 @@ public sealed partial class SettingsStore
             _window.FrameCap = GameWindow.DefaultFrameCap;
         }
 
+        _window.Multisampling = MultisamplingOf(record.Multisampling);
         ApplyKeys(record.Keys);
         if (record.Window is { Width: > 0, Height: > 0 } window)
         {
             _savedPlacement = new WindowPlacement(window.X, window.Y, window.Width, window.Height);
             _window.RestorePlacement = _savedPlacement;
+        }
+    }
+
+    private Multisampling MultisamplingOf(string? value)
+    {
+        switch (value?.Trim().ToLowerInvariant())
+        {
+            case null or "" or "auto":
+                return Multisampling.Auto;
+            case "on":
+                return Multisampling.On;
+            case "off":
+                return Multisampling.Off;
+            default:
+                Runtime.Log.Warning($"{Path}: multisampling \"{value}\" is not auto, on or off; using auto.");
+                return Multisampling.Auto;
         }
     }
 
@@ -141,6 +158,7 @@ public sealed partial class SettingsStore
             MusicVolume = _audio.GetChannelVolume(AudioChannel.Music),
             Fullscreen = _window.Fullscreen,
             FrameCap = _window.FrameCap,
+            Multisampling = _window.Multisampling switch { Multisampling.On => "on", Multisampling.Off => "off", _ => "auto" },
             Keys = [],
         };
         var rows = GameControls.Rows;

@@ -107,6 +107,7 @@ public sealed partial class SettingsStore : RuntimeSystem
         _audio.SetChannelVolume(AudioChannel.Music, defaults.MusicVolume);
         _window.Fullscreen = defaults.Fullscreen;
         _window.FrameCap = defaults.FrameCap;
+        _window.Multisampling = Multisampling.Auto;
         Bindings.ResetToDefaults();
         MarkChanged();
     }

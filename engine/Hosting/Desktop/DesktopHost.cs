@@ -67,16 +67,14 @@ public sealed class DesktopHost : IHost
     public int Run()
     {
         NativeLog.Install(Runtime.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.WindowTitle);
-        if (!Raylib.IsWindowReady())
+        if (OpenWindow() is not { } graphics)
         {
             Runtime.Log.Error("The window could not be opened.");
             return 1;
         }
 
         var platform = PlatformServices.For(Runtime);
-        platform.Device.Graphics = RaylibDeviceInfo.Read();
+        platform.Device.Graphics = graphics;
         platform.UrlOpener = new SystemBrowser(Runtime.Log);
         if (RaylibAudio.TryOpen(Runtime.Log) is { } audio)
         {
@@ -139,6 +137,46 @@ public sealed class DesktopHost : IHost
     }
 
     // Before the first frame: the kept placement, fitted to the screens there are now, then fullscreen if chosen.
+    /// <summary>
+    /// Opens the window, multisampled as the game wishes. Left to the host, it opens plain first: a software rasteriser
+    /// keeps that window, since smoothing there doubles the frame; a graphics card gets a multisampled one instead,
+    /// because the choice cannot change once a window is open.
+    /// </summary>
+    private GraphicsDeviceInfo? OpenWindow()
+    {
+        var wish = _window.Multisampling;
+        if (!TryInitWindow(wish == Multisampling.On))
+        {
+            return null;
+        }
+
+        var graphics = RaylibDeviceInfo.Read();
+        if (wish == Multisampling.Auto && !SoftwareRenderers.IsSoftware(graphics.DeviceName))
+        {
+            Raylib.CloseWindow();
+            if (!TryInitWindow(multisampled: true))
+            {
+                return null;
+            }
+
+            graphics = RaylibDeviceInfo.Read();
+            Runtime.Log.Info($"Multisampling on: {graphics.DeviceName} draws on a graphics card.");
+        }
+        else if (wish == Multisampling.Auto)
+        {
+            Runtime.Log.Info($"Multisampling off: {graphics.DeviceName} rasterises in software.");
+        }
+
+        return graphics;
+    }
+
+    private bool TryInitWindow(bool multisampled)
+    {
+        Raylib.SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.WindowTitle);
+        return Raylib.IsWindowReady();
+    }
+
     private void Restore()
     {
         ReadScreens();

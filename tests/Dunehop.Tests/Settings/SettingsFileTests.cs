@@ -99,6 +99,26 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains(game.Log.Lines, line => line.Contains("unknown key 'Banana'", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(null, Multisampling.Auto, "auto", false)]
+    [InlineData("\"off\"", Multisampling.Off, "off", false)]
+    [InlineData("\" On \"", Multisampling.On, "on", false)]
+    [InlineData("\"8x\"", Multisampling.Auto, "auto", true)]
+    public void MultisamplingIsReadForTheWindowAndKeptWhenTheSettingsAreWrittenAgain(string? stored, Multisampling expected, string written, bool warns)
+    {
+        File.WriteAllText(FilePath, stored is null ? """{ "masterVolume": 0.5 }""" : $$"""{ "masterVolume": 0.5, "multisampling": {{stored}} }""");
+
+        using (var game = Start())
+        {
+            var store = SettingsStore.For(game.Runtime);
+            Assert.Equal(expected, GameWindow.For(game.Runtime).Multisampling);
+            Assert.Equal(warns, game.Log.Lines.Any(line => line.Contains("multisampling", StringComparison.Ordinal)));
+            store.MasterVolume = 0.7f;
+        }
+
+        Assert.Contains($"\"multisampling\": \"{written}\"", File.ReadAllText(FilePath), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AKeyTableThatBindsOneKeyTwiceGivesTheDefaultKeys()
     {
