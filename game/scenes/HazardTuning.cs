@@ -13,8 +13,9 @@ internal static class HazardTuning
     public const float BladeSpin = -420f;
     public const float PostLength = 20f;
 
-    // The propeller turns slowly enough that a careful driver can slip past between two paddles.
-    public const float PaddleLength = 4f;
+    // The propeller turns slowly enough to slip past between two paddles; its hub sits low, so the paddles are long
+    // enough to sweep well above the track on either land.
+    public const float PaddleLength = 5.5f;
     public const float PaddleWidth = 0.55f;
     public const float PropellerSpin = -70f;
 
