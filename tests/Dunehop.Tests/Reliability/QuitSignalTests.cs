@@ -18,15 +18,19 @@ public sealed class QuitSignalTests : IDisposable
 
     public void Dispose() => _data.Delete(recursive: true);
 
+    // "run": the autopilot drives on (how far it got by the signal is up to the machine's speed); "paused run": a
+    // run that stands still in the pause menu until the signal comes.
     public static TheoryData<int, string> Moments => new()
     {
         { SigTerm, "garage" },
         { SigTerm, "run" },
+        { SigTerm, "paused run" },
         { SigTerm, "game over" },
-        { SigInt, "run" },
+        { SigInt, "paused run" },
         { SigInt, "game over" },
         { SigHup, "garage" },
         { SigHup, "run" },
+        { SigHup, "paused run" },
     };
 
     [Theory]
@@ -40,7 +44,10 @@ public sealed class QuitSignalTests : IDisposable
         var script = Path.Combine(_data.FullName, "script.txt");
 
         // On the game-over screen the game rests: the car stood still until its tank ran dry, and no one restarts.
-        File.WriteAllText(script, "0.5 click Grass\n2 click StartRiding\n");
+        // Paused, the run rests too; the click on nothing after the pause is only there to say so in the log.
+        File.WriteAllText(script, moment == "paused run"
+            ? "0.5 click Grass\n2 click StartRiding\n3 key escape\n3.5 click PausedMarker\n"
+            : "0.5 click Grass\n2 click StartRiding\n");
         string[] arguments = moment switch
         {
             "garage" => [],
@@ -51,6 +58,7 @@ public sealed class QuitSignalTests : IDisposable
         {
             "garage" => "Scene loaded: MainLevel",
             "run" => "Car To Be Activated - Next: ",
+            "paused run" => "Warning: Script line 4:",
             _ => "new coins written: ",
         };
 
@@ -71,14 +79,18 @@ public sealed class QuitSignalTests : IDisposable
         var allCoins = root.GetProperty("allCoins").GetInt32();
         var runCoins = root.GetProperty("runCoins").GetInt32();
         var gameOver = root.GetProperty("gameOverShown").GetBoolean();
-        if (moment == "run")
+        if (moment == "paused run")
         {
-            Assert.True(root.GetProperty("inPlayMode").GetBoolean(), "the signal should have come during the run");
+            Assert.Equal((true, true), (root.GetProperty("inPlayMode").GetBoolean(), root.GetProperty("paused").GetBoolean()));
         }
 
         // The bank holds the balance of the scene's start, plus the run's coins once if and only if the run was banked.
         var expected = gameOver ? allCoins + runCoins : allCoins;
-        Assert.Equal(moment == "game over", gameOver);
+        if (moment != "run")
+        {
+            Assert.Equal(moment == "game over", gameOver);
+        }
+
         Assert.Equal(expected.ToString(CultureInfo.InvariantCulture) + "\n", File.ReadAllText(Path.Combine(data, "Score.txt")));
         Assert.All(log.Where(line => line.StartsWith("new coins written: ", StringComparison.Ordinal)),
             line => Assert.True(int.Parse(line["new coins written: ".Length..], CultureInfo.InvariantCulture) <= expected, line));
