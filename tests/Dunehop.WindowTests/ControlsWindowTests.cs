@@ -42,4 +42,22 @@ public sealed class ControlsWindowTests
         Assert.False(slider.G > 150 && slider.R < 150, $"the volume's fill stops short of the right end after a step down: {slider}");
         Assert.Contains("\"masterVolume\": 0.9", File.ReadAllText(Path.Combine(data, "settings.json")));
     }
+
+    [Fact]
+    public void TheWindowOpensAtTheKeptSizeFittedToTheScreen()
+    {
+        var work = Directory.CreateTempSubdirectory("dunehop-window-");
+        var data = Directory.CreateDirectory(Path.Combine(work.FullName, "data")).FullName;
+        var shot = Path.Combine(work.FullName, "kept.png");
+
+        // Kept on a wider screen than this one: it comes back on the screen there is, as large as fits.
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "window": { "x": 2400, "y": 90, "width": 1000, "height": 900 } }""");
+
+        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(60),
+            "--scene", "Splash", "--seconds", "1.5", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(exitCode == 0, output);
+        var picture = Picture.Load(shot);
+        Assert.Equal((1000, 720), (picture.Width, picture.Height));
+    }
 }
