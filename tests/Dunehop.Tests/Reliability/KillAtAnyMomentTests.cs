@@ -80,6 +80,7 @@ public sealed class KillAtAnyMomentTests(ITestOutputHelper output)
                 lines = child.LogLines();
             }
 
+            found.AddRange(lines.Where(line => line.StartsWith("Error", StringComparison.Ordinal) || line.Contains("Exception", StringComparison.Ordinal)));
             var after = DataFilesOnDisk.Read(directory!, found);
             Check(before, after, lines, found);
             Interlocked.Increment(ref tally.Kills);
