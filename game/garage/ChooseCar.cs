@@ -12,6 +12,10 @@ public sealed partial class ChooseCar : Controller<ApplicationGameManager>
     /// <summary>The car-choice screen's state machine; "Choosen" slides the screen away once a car is confirmed.</summary>
     public Animator? SlideDownAnimAfterChoose;
 
+    // One confirm per load of the scene: the start button stays clickable while the screen slides away, and a second
+    // press would start the fuel drain and the coin spawner a second time.
+    [CloneIgnore] private bool _confirmed;
+
     public void ChooseCar1() => Choose(carSelection.FirstCar, app?.model?.carModel?.Car1);
 
     public void ChooseCar2() => Choose(carSelection.SecondCar, app?.model?.carModel?.Car2);
@@ -21,11 +25,12 @@ public sealed partial class ChooseCar : Controller<ApplicationGameManager>
     {
         var gameApp = app;
         var gameModel = gameApp?.model;
-        if (gameApp is null || gameModel is null)
+        if (gameApp is null || gameModel is null || _confirmed)
         {
             return;
         }
 
+        _confirmed = true;
         Runtime.Log.Info("Car To Be Activated - Next: " + ObjectText(gameModel.CarToBeActivated));
         gameModel.CarToBeActivated?.SetActive(true);
         SlideDownAnimAfterChoose?.SetBool(ChosenParameter, true);

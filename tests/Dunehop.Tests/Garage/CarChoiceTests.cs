@@ -42,6 +42,25 @@ public sealed class CarChoiceTests
     }
 
     [Fact]
+    public void PressingStartAgainWhileTheScreenSlidesAwayStartsNoSecondRun()
+    {
+        using var game = GarageGame.Start();
+        game.ChooseLand();
+        game.Click("StartRiding");
+        var fuel = game.Level.Controller.fuelControl!;
+
+        // The button is still on screen for a moment; a player's double click lands there.
+        game.Level.RunFrames(3);
+        Assert.True(game.Model.StartRiding!.ActiveInHierarchy);
+        game.Click("StartRiding");
+
+        // One drain: ten seconds of play cost ten units, not twenty.
+        game.Level.RunFrames(600);
+        Assert.Equal(20, fuel.sliderValueToShow);
+        Assert.Single(game.LogLines, line => line.StartsWith("Car To Be Activated - Next: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SlidingToTheLockedCarLeavesStartUnusableAndSlidingBackMakesItUsable()
     {
         using var game = GarageGame.Start();
