@@ -18,8 +18,9 @@ public static partial class MainLevelScene
         field.Add(new Image { Color = GarageLook.Veil });
         refs.Model.FieldChooseModel = field;
 
-        Ui.Label(field, "Title", "CHOOSE YOUR LAND", UiAnchors.Top, new Vector2(0f, -70f), new Vector2(1000f, 70f), 60f);
-        Ui.Label(field, "Hint", "Pick where you want to drive", UiAnchors.Top, new Vector2(0f, -140f), new Vector2(1000f, 40f), 30f)
+        // Title and hint sit below the HUD's top row, which shows dimmed behind the veil.
+        Ui.Label(field, "Title", "CHOOSE YOUR LAND", UiAnchors.Top, new Vector2(0f, -112f), new Vector2(1000f, 70f), 60f);
+        Ui.Label(field, "Hint", "Pick where you want to drive", UiAnchors.Top, new Vector2(0f, -182f), new Vector2(1000f, 40f), 30f)
             .Color = GarageLook.Heading;
 
         var controller = refs.Controller;
