@@ -65,6 +65,40 @@ public sealed class AutopilotHazardTests
         Assert.Equal(HazardCaution.Hold, pilot.Caution);
     }
 
+    [Fact]
+    public void TenMinutesOfRunsMeetEveryKindOfHazard()
+    {
+        using var game = new Tessel.Engine.Testing.TestGame();
+        Dunehop.Scenes.SceneCatalog.RegisterAll(game.Runtime);
+        game.Start(Dunehop.Scenes.SceneCatalog.First);
+        Autopilot.Attach(game.Host);
+        var bridgesDropped = 0;
+        var runEnds = 0;
+        var wasPlaying = false;
+        Body? watched = null;
+        for (var frame = 0; frame < 10 * 60 * 60; frame++)
+        {
+            game.RunFrames(1);
+            var controller = game.Runtime.FindFirstOfType<ApplicationGameManager>()?.controller;
+            if (controller?.bridgeSpawn?.Holdthis?.GetComponent<Body>() is { } bridge && !ReferenceEquals(bridge, watched) && bridge.BodyType == BodyType.Dynamic)
+            {
+                watched = bridge;
+                bridgesDropped++;
+            }
+
+            var playing = controller is { InPlayMode: true };
+            runEnds += wasPlaying && !playing ? 1 : 0;
+            wasPlaying = playing;
+        }
+
+        var lines = game.Log.Lines;
+        Assert.Contains(lines, line => line.StartsWith(ObstaclesSpawner.BladeLabel, StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.StartsWith(ObstaclesSpawner.RockTrapLabel, StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.StartsWith(ObstaclesSpawner.PropellerLabel, StringComparison.Ordinal));
+        Assert.True(bridgesDropped > 3, $"only {bridgesDropped} bridges dropped");
+        Assert.InRange(runEnds, 2, 40);
+    }
+
     /// <summary>The autopilot in a run on "Grass" with a full tank, and no obstacles but the ones a test places.</summary>
     private static (MainLevelGame Level, Autopilot Pilot) DrivingLevel()
     {

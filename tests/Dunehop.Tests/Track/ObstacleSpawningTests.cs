@@ -241,6 +241,43 @@ public sealed class ObstacleSpawningTests
         Assert.InRange(obstacles, 1, 2);
     }
 
+    [Fact]
+    public void CratesDropAtTheFirstFourAreasOnlyAndEachGoesASecondAfterTheNext()
+    {
+        using var level = StartedLevel();
+        var crates = level.Controller.CrtSpawner!;
+        var areas = crates.Spawnarea;
+        var seen = new HashSet<int>();
+        crates.StartRoutine(CrateSpawner.SpawnRoutine, crates.SpawnCrate());
+        for (var second = 0; second < 60; second++)
+        {
+            level.RunFrames(60);
+            seen.Add(crates.range);
+            Assert.InRange(Crates(level), 1, 2);
+        }
+
+        Assert.Equal(new HashSet<int> { 0, 1, 2, 3 }, seen);
+
+        crates.Playing = false;
+        level.RunFrames((int)(4.5f * 60));
+        Assert.Equal(0, Crates(level));
+    }
+
+    private static int Crates(MainLevelGame level)
+    {
+        var count = 0;
+        var scene = level.Runtime.Scenes.ActiveScene!;
+        for (var i = 0; i < scene.RootCount; i++)
+        {
+            if (scene.GetRoot(i) is { Name: "Crate" } crate && crate.IsAlive())
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     private static MainLevelGame StartedLevel(string land = "Grass")
     {
         var level = new MainLevelGame();
