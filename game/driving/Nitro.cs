@@ -18,10 +18,17 @@ public sealed class Nitro : View<ApplicationGameManager>
     /// <summary>The flame of each car: index 0 for "Car1", index 1 for "Car2".</summary>
     public ParticleEmitter?[] NitroPrticle = new ParticleEmitter?[2];
 
-    /// <summary>Fires a boost if the gauge is full; otherwise does nothing.</summary>
+    /// <summary>Fires a boost if the gauge is full and the run is being played; otherwise does nothing.</summary>
     public void StartNitro()
     {
-        var gameModel = app?.model;
+        // Paused, the boost would wait in the frozen body and fling the car on resuming; after the run it would send
+        // the stopped car off behind the game-over screen. The gauge keeps its charge either way.
+        if (app?.controller is not { InPlayMode: true, IsPaused: false })
+        {
+            return;
+        }
+
+        var gameModel = app.model;
         if (gameModel?.coinCollect is not { } coins || coins.coinCounter < CoinCollectModel.NitroCharge)
         {
             return;

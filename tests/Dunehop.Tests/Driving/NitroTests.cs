@@ -29,6 +29,40 @@ public sealed class NitroTests
     }
 
     [Fact]
+    public void AFullGaugeIsKeptWhilePausedAndOnceTheRunHasEnded()
+    {
+        using var level = new MainLevelGame();
+        level.StartRun();
+        level.RunFrames(30);
+        level.Car.NitroSpeed = 40f;
+        var coins = level.Coins();
+        coins.coinCounter = 30;
+        var body = level.Car.rb!;
+
+        // A boost fired on the pause overlay would fling the car forward the moment play resumes.
+        Shell.MainMenuTests.PressEscape(level.Game);
+        Assert.True(level.Controller.IsPaused);
+        PressSpace(level);
+        Assert.Equal(30, coins.coinCounter);
+        level.Game.Click("Resume");
+        Assert.True(body.Velocity.X < 20f, $"the car was boosted to {body.Velocity.X} on resuming");
+
+        // After the end nothing drives the car; a boost would send it off behind the game-over screen.
+        level.Controller._gmOver!.OverGame(RunEndReasons.FuelOver);
+        PressSpace(level);
+        Assert.Equal(30, coins.coinCounter);
+        Assert.True(body.Velocity.X < 20f, $"the stopped car was boosted to {body.Velocity.X}");
+    }
+
+    private static void PressSpace(MainLevelGame level)
+    {
+        level.Game.Host.Input.SetKey(Key.Space, true);
+        level.RunFrames(1);
+        level.Game.Host.Input.SetKey(Key.Space, false);
+        level.RunFrames(1);
+    }
+
+    [Fact]
     public void BelowThirtyCoinsAPressDoesNothingAndTheReleaseStillDims()
     {
         using var level = new MainLevelGame();
