@@ -4,8 +4,8 @@ using Tessel.Engine.Input;
 namespace Dunehop;
 
 /// <summary>
-/// Escape on the main menu: closes an open dialog or the credits, else asks whether to quit; the settings screen,
-/// while open, takes Escape for itself.
+/// Escape (or the gamepad's east button) on the main menu: closes an open dialog or the credits, else asks whether
+/// to quit; the settings screen, while open, takes these presses for itself.
 /// </summary>
 public sealed class MenuKeys : Component
 {
@@ -13,7 +13,8 @@ public sealed class MenuKeys : Component
 
     protected override void OnFrame()
     {
-        if (Menu is null || InputSystem.Of(Runtime) is not { } input || !input.KeyWentDown(Key.Escape) || SettingsScreen.IsOpen(Runtime))
+        if (Menu is null || InputSystem.Of(Runtime) is not { } input || SettingsScreen.IsOpen(Runtime)
+            || !(input.KeyWentDown(Key.Escape) || input.PadButtonWentDown(GamepadButton.East)))
         {
             return;
         }

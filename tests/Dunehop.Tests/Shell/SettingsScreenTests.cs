@@ -106,4 +106,30 @@ public sealed class SettingsScreenTests
         Assert.Equal(screen.ChosenLook, screen.FrameCapButtons[Array.IndexOf(GameWindow.FrameCaps, 60)].Look);
         Assert.Equal(screen.OtherLook, screen.FrameCapButtons[2].Look);
     }
+
+    [Fact]
+    public void OnAPadEastBacksOutOfTheSettingsAndThenAsksToQuitAsEscapeDoes()
+    {
+        using var game = ShellGame.Start(SceneCatalog.Splash);
+        void East()
+        {
+            game.Host.Input.SetGamepadButton(GamepadButton.East, true);
+            game.RunFrames(1);
+            game.Host.Input.SetGamepadButton(GamepadButton.East, false);
+            game.RunFrames(1);
+        }
+
+        game.Click(SplashScene.SettingsButtonName);
+        game.Click("Controls");
+        East();
+        East();
+        Assert.False(SettingsScreen.IsOpen(game.Runtime));
+        var quit = game.Find<PlayGame>().QuitConformation!;
+        Assert.False(quit.GetBool(PlayGame.ShowDialogParameter));
+
+        East();
+        Assert.True(quit.GetBool(PlayGame.ShowDialogParameter));
+        East();
+        Assert.False(quit.GetBool(PlayGame.ShowDialogParameter));
+    }
 }
