@@ -41,7 +41,7 @@ public static partial class MainLevelScene
         });
         floor.Add(new RavineFloorRenderer { Left = left, Right = right, FloorY = floorY, SortingOrder = DrawLayers.Bridge + 1 });
 
-        // Behind the bridge, which draws its own ravine; this one is what shows once the bridge has gone.
+        // The ravine's walls, drawn behind the ground: they show under a bridge and in the gap once it has gone.
         floor.CreateChild("RavineWalls").Add(new RavineWallsRenderer { Left = left, Right = right, RimY = rimY, FloorY = floorY, SortingOrder = DrawLayers.Ground - 1 });
     }
 
