@@ -110,6 +110,12 @@ public abstract partial class Component : EngineObject
     /// <summary>The immediate-mode overlay; called at least twice a frame, only the draw pass is visible.</summary>
     protected internal virtual void OnOverlay() { }
 
+    /// <summary>
+    /// When the origin shifted, between frames: every object already moved by <paramref name="delta"/>; a component
+    /// that keeps world positions in fields moves them by it. Reaches every created component, active or not.
+    /// </summary>
+    protected internal virtual void OnOriginShifted(Vector2 delta) { }
+
     /// <summary>When the object is actually destroyed, after the disable hook; only if the component was ever created.</summary>
     protected internal virtual void OnDestroyed() { }
 

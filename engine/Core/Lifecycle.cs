@@ -239,6 +239,27 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Tells every created, not destroyed component that the world moved, active or not.</summary>
+    public void BroadcastOriginShifted(System.Numerics.Vector2 delta)
+    {
+        var count = _live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _live[i];
+            if (component.Stage is LifeStage.Created or LifeStage.Started)
+            {
+                try
+                {
+                    component.OnOriginShifted(delta);
+                }
+                catch (Exception exception)
+                {
+                    _runtime.ReportHookFailure(component, "OnOriginShifted", exception);
+                }
+            }
+        }
+    }
+
     public void Call(Component component, Hook hook)
     {
         try

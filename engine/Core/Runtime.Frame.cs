@@ -25,6 +25,7 @@ public sealed partial class Runtime
     public void Update(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        ApplyRequestedOriginShift();
         Scenes.ApplyPending();
         Lifecycle.RunPendingStarts();
         RunPhysicsSteps();

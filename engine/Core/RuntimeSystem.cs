@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessel.Engine.Rendering;
 using Tessel.Engine.Scenes;
 
@@ -33,6 +34,12 @@ public abstract class RuntimeSystem
 
     /// <summary>Before each overlay pass; <paramref name="drawPass"/> is false for the layout pass.</summary>
     protected internal virtual void OnOverlayPass(IGraphics graphics, bool drawPass) { }
+
+    /// <summary>Before the origin shifts, while every object is still where it was: settle what is pending.</summary>
+    protected internal virtual void OnOriginShifting() { }
+
+    /// <summary>After every root object moved by <paramref name="delta"/>: move what the system keeps in world space.</summary>
+    protected internal virtual void OnOriginShifted(Vector2 delta) { }
 
     /// <summary>After a scene was unloaded.</summary>
     protected internal virtual void OnSceneUnloaded(Scene scene) { }

@@ -88,6 +88,9 @@ public sealed class ParticleEmitter : Renderer
 
     public int ParticleCount => _count;
 
+    /// <summary>Where a live particle is: in the world when <see cref="WorldSpace"/>, else relative to the object.</summary>
+    public Vector2 ParticlePosition(int index) => (uint)index < (uint)_count ? _pool![index].Position : throw new ArgumentOutOfRangeException(nameof(index));
+
     /// <summary>Starts emitting from the beginning (the burst first); particles already alive carry on.</summary>
     public void Play()
     {
@@ -146,6 +149,20 @@ public sealed class ParticleEmitter : Renderer
         base.OnDisabled();
         EffectsSystem.For(Runtime).Remove(this);
         Stop(clear: true);
+    }
+
+    /// <summary>Particles left behind in the world move with it; local ones ride on the object anyway.</summary>
+    protected internal override void OnOriginShifted(Vector2 delta)
+    {
+        if (!WorldSpace || _pool is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _count; i++)
+        {
+            _pool[i].Position += delta;
+        }
     }
 
     /// <summary>Advances by a frame of scaled time: ages and moves particles, then emits what the rate owes.</summary>

@@ -121,6 +121,24 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         DispatchEvents();
     }
 
+    /// <summary>Code moves not yet pushed go to their bodies first, so after the shift every body and object agree.</summary>
+    protected internal override void OnOriginShifting() => PushMovedPoses();
+
+    /// <summary>Aether moves its bodies and broad phase itself, keeping velocities, contacts and sleep as they were.</summary>
+    protected internal override void OnOriginShifted(Vector2 delta)
+    {
+        lock (StepLock)
+        {
+            _world.ShiftOrigin(new AVector2(-delta.X, -delta.Y));
+        }
+
+        // The objects moved with their roots; that is no code move to push onto the bodies.
+        for (var i = 0; i < _links.Count; i++)
+        {
+            _links[i].SyncedPoseVersion = _links[i].Object.PoseVersion;
+        }
+    }
+
     private int SubstepsFor(float stepSeconds)
     {
         if (MaxStepTravel <= 0f)
