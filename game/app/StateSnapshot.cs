@@ -52,11 +52,15 @@ public sealed record StateSnapshot(
             app?.view?.DstCalc?.distance,
             controller?.fuelControl?.sliderValueToShow,
             controller?._gmOver?.IsShown,
-            carPosition?.X,
+            carPosition is { } at ? RunX(runtime, at.X) : null,
             carPosition?.Y,
             CountLiveObjects(runtime),
             runtime.Time.FrameCount);
     }
+
+    // The car's x from where the run's world started, so a long run's x does not fall back when the world moves back.
+    private static float RunX(Runtime runtime, float worldX) =>
+        runtime.FindFirstOfType<FloatingOrigin>() is { } origin ? (float)origin.RunX(worldX) : worldX;
 
     /// <summary>Writes the snapshot as JSON; false when it could not be written (logged, never thrown at the caller).</summary>
     public static bool Write(Runtime runtime, string path)

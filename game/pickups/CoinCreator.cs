@@ -93,6 +93,9 @@ public sealed class CoinCreator : Controller<ApplicationGameManager>
         Runtime.Log.Info("Star Spawnned");
     }
 
+    /// <summary>The last pickup's x moves with the world, so the spacing to the next one is kept.</summary>
+    protected override void OnOriginShifted(Vector2 delta) => PrevCoinPos += delta.X;
+
     protected override void OnFirstActivation() => InvokeRepeating(StarTimer, StarSpawnner, StarPeriod, StarPeriod);
 
     protected override void OnFrame()

@@ -20,6 +20,9 @@ public sealed class DistanceCalculator : View<ApplicationGameManager>
 
     public Label? distanceText;
 
+    /// <summary>The last count's x moves with the world, so the metres go on from where they were.</summary>
+    protected override void OnOriginShifted(System.Numerics.Vector2 delta) => PrevCount += delta.X;
+
     /// <summary>Called by the control loop once a frame while a run is played.</summary>
     public void DistCalculate()
     {

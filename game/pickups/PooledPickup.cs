@@ -29,6 +29,15 @@ public sealed class PooledPickup : Component
 
     internal SceneObject? Template => _template;
 
+    /// <summary>A parked copy stays at the parking place rather than drifting back with every shift of the world.</summary>
+    protected override void OnOriginShifted(Vector2 delta)
+    {
+        if (_pool is not null && !InPlay && Object.Parent is null)
+        {
+            Object.Position = ParkedAt;
+        }
+    }
+
     /// <summary>Takes a placed object, or the part of one, out of play: a pooled copy is parked, anything else destroyed.</summary>
     public static void Remove(Runtime runtime, SceneObject? target)
     {

@@ -32,6 +32,7 @@ public static partial class MainLevelScene
         refs.ControllerObject = root.CreateChild("GameController");
         refs.Controller = refs.ControllerObject.Add(new GameController());
         refs.ControllerObject.Add(new Break());
+        refs.ControllerObject.Add(new FloatingOrigin());
 
         var carrier = scene.CreateObject("SaveInstance");
         carrier.Tag = SaveInstance.CarrierTag;

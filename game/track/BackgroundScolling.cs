@@ -26,6 +26,9 @@ public sealed class BackgroundScolling : Model<ApplicationGameManager>
 
     public bool IsParallaxing => isParallaxing;
 
+    /// <summary>The camera moved with the world; that is no camera movement for the parallax to follow.</summary>
+    protected override void OnOriginShifted(System.Numerics.Vector2 delta) => lastCameraX += delta.X;
+
     /// <summary>Sets the tile length from the chosen land: 65.0 for "Grass", 64.8 for every other land.</summary>
     public void LandDecided()
     {

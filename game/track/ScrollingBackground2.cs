@@ -29,6 +29,9 @@ public sealed class ScrollingBackground2 : Controller<ApplicationGameManager>
 
     public bool IsParallaxing => isParallaxing;
 
+    /// <summary>The camera moved with the world; that is no camera movement for the parallax to follow.</summary>
+    protected override void OnOriginShifted(Vector2 delta) => lastCameraX += delta.X;
+
     protected override void OnFirstActivation()
     {
         cameraTransform = Camera.Main(Runtime)?.Object;
