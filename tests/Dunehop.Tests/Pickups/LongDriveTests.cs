@@ -29,7 +29,8 @@ public sealed class LongDriveTests
         }
 
         var pickups = CountPickups(level, out var farthestBehind);
-        Assert.True(level.Car.CarRigid!.Position.X > 1000f, $"the car only got to {level.Car.CarRigid.Position.X}");
+        var driven = level.Runtime.FindFirstOfType<FloatingOrigin>()!.RunX(level.Car.CarRigid!.Position.X);
+        Assert.True(driven > 1000, $"the car only got to {driven}");
         Assert.True(farthestBehind <= PickupsBehindCamera.BehindDistance + 1f, $"a pickup lies {farthestBehind} behind the camera");
         Assert.InRange(pickups, 1, pickupsAtOneMinute + 10);
         Assert.True(pilot.NitroPresses > 1);
