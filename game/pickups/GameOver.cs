@@ -76,6 +76,13 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
         yield return StatsWait;
         GameOverBackground?.SetActive(true);
         var gameApp = app;
+
+        // The nitro key opens the developer console too, so it is often still open at the end; it would cover the
+        // left half of the game-over card. Pressing the key again brings it back.
+        if (gameApp?.model?.DeveloperConsole is { ActiveSelf: true })
+        {
+            gameApp.controller?.CloseDeveloperConsole();
+        }
         var distance = gameApp?.view?.DstCalc?.distance ?? 0;
         var coins = gameApp?.model?.coinCollect?.Count ?? 0;
         if (Distance is not null)

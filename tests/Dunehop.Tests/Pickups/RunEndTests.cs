@@ -140,6 +140,36 @@ public sealed class RunEndTests
     }
 
     [Fact]
+    public void TheGameOverCardIsNotLeftUnderADeveloperConsoleOpenedByTheNitroKey()
+    {
+        using var game = GarageGame.Start();
+        var level = game.Level;
+        level.StartRun();
+        var console = level.Model.DeveloperConsole!;
+        PressSpace(level);
+        Assert.True(console.ActiveSelf);
+
+        level.Controller._gmOver!.OverGame("FuelOver");
+        level.RunFrames(60);
+        Assert.True(console.ActiveSelf, "the console stays until the card comes up");
+        level.RunFrames(65);
+        Assert.True(level.Controller._gmOver.IsShown);
+        Assert.False(console.ActiveSelf);
+
+        // The key still opens it over the card for whoever wants it.
+        PressSpace(level);
+        Assert.True(console.ActiveSelf);
+    }
+
+    private static void PressSpace(Scenes.MainLevelGame level)
+    {
+        level.Game.Host.Input.SetKey(Tessel.Engine.Input.Key.Space, true);
+        level.RunFrames(1);
+        level.Game.Host.Input.SetKey(Tessel.Engine.Input.Key.Space, false);
+        level.RunFrames(1);
+    }
+
+    [Fact]
     public void TheMainMenuAndRestartButtonsLeadOutOfTheGameOverScreen()
     {
         using var game = GarageGame.Start();
