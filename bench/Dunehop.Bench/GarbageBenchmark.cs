@@ -11,7 +11,9 @@ namespace Dunehop.Bench;
 /// </summary>
 internal static class GarbageBenchmark
 {
-    public static void Run() => Run(minutes: 10);
+    // DUNEHOP_GARBAGE_MINUTES shortens (or lengthens) the play for a quick look; the budget is for ten minutes.
+    public static void Run() =>
+        Run(int.TryParse(Environment.GetEnvironmentVariable("DUNEHOP_GARBAGE_MINUTES"), out var minutes) && minutes >= 2 ? minutes : 10);
 
     public static void Run(int minutes)
     {
@@ -52,6 +54,9 @@ internal static class GarbageBenchmark
         Console.Out.WriteLine(
             $"garbage      {(double)bytes / frames,8:F2} B/frame whole process over the last {minutes - 1} of {minutes} minutes   " +
             $"{GC.CollectionCount(0) - collections} collections   {runs} restarts   {clock.Elapsed.TotalMilliseconds * 1000 / frames,6:F2} µs/frame");
+        Console.Out.WriteLine(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"budget garbage {(double)bytes / frames:F2} {GC.CollectionCount(0) - collections} {runs}"));
         if (sampler is not null)
         {
             foreach (var (type, samples) in sampler.Types)

@@ -70,7 +70,12 @@ internal static class PhysicsStepBenchmark
         Report("bare", bare, bareBytes);
         Console.Out.WriteLine(
             $"  ratio  {Mean(engine) / Mean(bare),6:F2}× mean   {Percentile(engine, 0.5) / Percentile(bare, 0.5),5:F2}× median   " +
-            $"{Percentile(engine, 0.99) / Percentile(bare, 0.99),5:F2}× p99   (budget 1.30×)");
+            $"{Percentile(engine, 0.99) / Percentile(bare, 0.99),5:F2}× p99   (budget 1.10×)");
+
+        // For the budget command: the figures of its row, median against median.
+        Console.Out.WriteLine(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"budget physics-step {Percentile(engine, 0.5):F2} {Percentile(bare, 0.5):F2}"));
         Console.Out.WriteLine($"  of the engine's figure, a frame without any step costs {frameOnly,5:F1} µs (median)");
         Console.Out.WriteLine($"  our own allocations: {engineBytes - bareBytes,6:F0} B/step beyond Aether's");
     }

@@ -9,6 +9,15 @@ public sealed partial class SceneObject
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
 
+    // The world pose, worked out on the first read after a change here or above and kept until the next one:
+    // reads (renderers, physics, cameras) far outnumber moves, and each used to walk the whole parent chain.
+    private bool _worldValid;
+    private Vector3 _worldPosition;
+    private float _worldRotation;
+    private Vector3 _worldScale;
+    private float _worldSin;
+    private float _worldCos;
+
     /// <summary>Bumped on every change of this object's pose or of an ancestor's, so bridges (physics) can notice code moves.</summary>
     public int PoseVersion { get; private set; }
 
@@ -46,19 +55,36 @@ public sealed partial class SceneObject
     /// <summary>World position; z is depth (smaller z draws in front).</summary>
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        get
+        {
+            EnsureWorldPose();
+            return _worldPosition;
+        }
+
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation about z in degrees.</summary>
     public float Rotation
     {
-        get => _parent is null ? _localRotation : _parent.Rotation + _localRotation;
+        get
+        {
+            EnsureWorldPose();
+            return _worldRotation;
+        }
+
         set => LocalRotation = _parent is null ? value : value - _parent.Rotation;
     }
 
     /// <summary>World scale, the product of the local scales up the hierarchy.</summary>
-    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            EnsureWorldPose();
+            return _worldScale;
+        }
+    }
 
     /// <summary>The object's right direction (+x rotated) in world space.</summary>
     public Vector2 Right
@@ -83,13 +109,11 @@ public sealed partial class SceneObject
     /// <summary>Maps a point from this object's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scale = LossyScale;
-        var radians = Rotation * (MathF.PI / 180f);
-        var (sin, cos) = MathF.SinCos(radians);
-        var x = local.X * scale.X;
-        var y = local.Y * scale.Y;
-        var origin = Position;
-        return new Vector3(origin.X + x * cos - y * sin, origin.Y + x * sin + y * cos, origin.Z + local.Z);
+        EnsureWorldPose();
+        var x = local.X * _worldScale.X;
+        var y = local.Y * _worldScale.Y;
+        var origin = _worldPosition;
+        return new Vector3(origin.X + x * _worldCos - y * _worldSin, origin.Y + x * _worldSin + y * _worldCos, origin.Z + local.Z);
     }
 
     /// <summary>Maps a world point into this object's local space.</summary>
@@ -124,8 +148,33 @@ public sealed partial class SceneObject
         MarkTransformChanged();
     }
 
+    private void EnsureWorldPose()
+    {
+        if (_worldValid)
+        {
+            return;
+        }
+
+        if (_parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _worldPosition = _parent.TransformPoint(_localPosition);
+            _worldRotation = _parent.Rotation + _localRotation;
+            _worldScale = _parent._worldScale * _localScale;
+        }
+
+        (_worldSin, _worldCos) = MathF.SinCos(_worldRotation * (MathF.PI / 180f));
+        _worldValid = true;
+    }
+
     private void MarkTransformChanged()
     {
+        _worldValid = false;
         PoseVersion++;
         for (var i = 0; i < _children.Count; i++)
         {

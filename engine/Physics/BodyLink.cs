@@ -36,6 +36,9 @@ internal sealed class BodyLink
     /// <summary>Awake after the previous step: a body that just fell asleep still gets its last pose written.</summary>
     public bool WasAwake { get; set; } = true;
 
+    /// <summary>Made, moved by code or given colliders since the last trigger pass: its overlaps are looked up again.</summary>
+    public bool Changed { get; set; } = true;
+
     /// <summary>Set while writing poses back: this body's pose went to its object this step.</summary>
     public bool NeedsPull { get; set; }
 

@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Tessel.Engine.Physics;
 
@@ -14,8 +15,10 @@ public sealed partial class PhysicsSystem
 {
     private readonly QueryReportFixtureDelegate _overlapQuery;
     private readonly List<long> _scratchOverlaps = [];
-    private HashSet<long> _overlaps = [];
-    private HashSet<long> _overlapsBefore = [];
+    // Overlapping collider pairs after the last pass, with the bodies they sit on.
+    private Dictionary<long, (BodyLink A, BodyLink B)> _overlaps = [];
+    private Dictionary<long, (BodyLink A, BodyLink B)> _overlapsBefore = [];
+    private BodyLink? _queryLink;
     private Fixture? _queryFixture;
     private int _queryChild;
     private AABB _queryBox;
@@ -29,40 +32,63 @@ public sealed partial class PhysicsSystem
         _overlaps.Clear();
         for (var i = 0; i < _links.Count; i++)
         {
-            // Sleeping bodies are looked at too, so an overlap that lasts through a nap is not entered twice.
             var link = _links[i];
-            if (!link.Moves)
+            if (IsLookedAt(link))
             {
-                continue;
-            }
-
-            var colliders = link.Colliders;
-            for (var c = 0; c < colliders.Count; c++)
-            {
-                var collider = colliders[c];
-                for (var f = 0; f < collider.FixtureCount; f++)
-                {
-                    // Boxes from the current transform: the proxies' stored boxes are not kept up to date.
-                    var fixture = collider.FixtureAt(f);
-                    link.Aether.GetTransform(out var transform);
-                    for (var child = 0; child < fixture.Shape.ChildCount; child++)
-                    {
-                        _queryFixture = fixture;
-                        _queryChild = child;
-                        fixture.Shape.ComputeAABB(out _queryBox, ref transform, child);
-                        _world.QueryAABB(_overlapQuery, ref _queryBox);
-                    }
-                }
+                FindOverlapsOf(link);
             }
         }
 
+        // A pair of which neither side moved or changed stays as it was: a body asleep on a coin is not looked up
+        // again, nor entered twice when it wakes.
+        foreach (var (key, pair) in _overlapsBefore)
+        {
+            if (!IsLookedAt(pair.A) && !IsLookedAt(pair.B))
+            {
+                _overlaps.TryAdd(key, pair);
+            }
+        }
+
+        for (var i = 0; i < _links.Count; i++)
+        {
+            _links[i].Changed = false;
+        }
+
         _queryFixture = null;
+        _queryLink = null;
+    }
+
+    // Bodies that moved in this step, and anything code moved, made or reshaped since the last pass.
+    private static bool IsLookedAt(BodyLink link) => link.Changed || (link.Moves && link.NeedsPull);
+
+    private void FindOverlapsOf(BodyLink link)
+    {
+        _queryLink = link;
+        link.Aether.GetTransform(out var transform);
+        var colliders = link.Colliders;
+        for (var c = 0; c < colliders.Count; c++)
+        {
+            var collider = colliders[c];
+            for (var f = 0; f < collider.FixtureCount; f++)
+            {
+                // Boxes from the current transform: the proxies' stored boxes are not kept up to date.
+                var fixture = collider.FixtureAt(f);
+                for (var child = 0; child < fixture.Shape.ChildCount; child++)
+                {
+                    _queryFixture = fixture;
+                    _queryChild = child;
+                    fixture.Shape.ComputeAABB(out _queryBox, ref transform, child);
+                    _world.QueryAABB(_overlapQuery, ref _queryBox);
+                }
+            }
+        }
     }
 
     private bool OnOverlapCandidate(Fixture other)
     {
         var mine = _queryFixture!;
-        if (other.Body == mine.Body || !(mine.IsSensor || other.IsSensor) || JoinedWithoutCollision(mine.Body, other.Body))
+        if (other.Body == mine.Body || !(mine.IsSensor || other.IsSensor) || JoinedWithoutCollision(mine.Body, other.Body)
+            || (mine.Body.BodyType == AetherBodyType.Static && other.Body.BodyType == AetherBodyType.Static))
         {
             return true;
         }
@@ -73,13 +99,13 @@ public sealed partial class PhysicsSystem
         }
 
         var key = PairKey(a.PhysicsId, b.PhysicsId);
-        if (_overlaps.Contains(key) || !Overlaps(a, mine, b, other))
+        if (_overlaps.ContainsKey(key) || !Overlaps(a, mine, b, other) || other.Body.Tag is not BodyLink otherLink)
         {
             return true;
         }
 
-        _overlaps.Add(key);
-        if (!_overlapsBefore.Contains(key))
+        _overlaps.Add(key, (_queryLink!, otherLink));
+        if (!_overlapsBefore.ContainsKey(key))
         {
             var point = other.Body.Position;
             _events.Add(new PendingEvent(a, b, isTrigger: true, AetherMath.ToNumerics(point), default, default, default));
@@ -135,7 +161,7 @@ public sealed partial class PhysicsSystem
         }
 
         _scratchOverlaps.Clear();
-        foreach (var key in _overlaps)
+        foreach (var key in _overlaps.Keys)
         {
             if ((int)(key >> 32) == colliderId || (int)(key & 0xffffffff) == colliderId)
             {

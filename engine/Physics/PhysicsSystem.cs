@@ -258,6 +258,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
 
         collider.CreateFixtures(link);
         link.Colliders.Add(collider);
+        link.Changed = true;
         link.Owner?.ApplyMassSettings();
     }
 
@@ -404,6 +405,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
             link.Aether.SetTransform(new AVector2(position.X, position.Y), sceneObject.Rotation * AetherMath.DegreesToRadians);
             link.Aether.Awake = true;
             link.SyncedPoseVersion = sceneObject.PoseVersion;
+            link.Changed = true;
 
             // Whatever rested on it must notice that it moved (a floor pulled away, a tile recycled ahead).
             for (var edge = link.Aether.ContactList; edge is not null; edge = edge.Next)
