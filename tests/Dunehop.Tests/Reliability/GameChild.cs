@@ -33,12 +33,20 @@ internal sealed partial class GameChild : IDisposable
     /// <summary>Starts the game headless on a data directory (unless the arguments name one); its log goes to <paramref name="logFile"/>.</summary>
     public static GameChild Start(string dataDirectory, string logFile, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (OperatingSystem.IsLinux())
+        {
+            // A test run started in the background inherits SIGINT ignored, and the game would keep ignoring it;
+            // env puts the signals back to their defaults and then becomes the game, under the same process id.
+            start.ArgumentList.Add("--default-signal=INT,TERM,HUP");
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(GameAssembly);
         // A test that names its own data directory (a bad one) gets no other.
         string[] data = arguments.Contains("--data-dir") ? [] : ["--data-dir", dataDirectory];
