@@ -35,4 +35,16 @@ internal sealed class FadeTracker : RuntimeSystem
 
         return false;
     }
+
+    /// <summary>Ends every fade that is clearing over a newly loaded scene, at once.</summary>
+    public void FinishArrivals()
+    {
+        for (var i = _faders.Count - 1; i >= 0; i--)
+        {
+            if (i < _faders.Count && _faders[i] is { start: true, isFadeIn: true } fader)
+            {
+                fader.Finish();
+            }
+        }
+    }
 }

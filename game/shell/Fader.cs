@@ -83,6 +83,14 @@ public sealed class Fader : Component
         }
     }
 
+    /// <summary>Clears the overlay now and removes the fader, as the end of a fade-in does.</summary>
+    public void Finish()
+    {
+        alpha = 0f;
+        start = false;
+        Runtime.Destroy(Object);
+    }
+
     private void Draw()
     {
         var overlay = Overlay.For(Runtime);

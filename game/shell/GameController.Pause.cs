@@ -8,6 +8,10 @@ public sealed partial class GameController
         Runtime.Time.TimeScale = 0f;
         IsPaused = true;
         app?.model?.PauseScreen?.SetActive(true);
+
+        // A restart's fade is still clearing when the replayed run starts; stopped by the pause it would leave the
+        // pause overlay under a dark veil until the player resumed.
+        FadeTracker.For(Runtime).FinishArrivals();
     }
 
     public void OnResume()

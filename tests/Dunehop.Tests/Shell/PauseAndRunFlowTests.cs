@@ -38,6 +38,29 @@ public sealed class PauseAndRunFlowTests
     }
 
     [Fact]
+    public void PausingTheReplayedRunWhileTheRestartStillClearsShowsTheOverlayUnveiled()
+    {
+        using var level = new MainLevelGame();
+        level.StartRun();
+        level.RunFrames(10);
+        var firstRoot = level.App;
+        MainMenuTests.PressEscape(level.Game);
+        level.Game.Click("Restart");
+        level.Game.RunUntil(() => !ReferenceEquals(level.App, firstRoot) && level.Controller.InPlayMode, 300, "the replayed run");
+        var fader = level.Game.Find<Fader>();
+        Assert.True(fader is { isFadeIn: true, alpha: > 0.5f });
+
+        MainMenuTests.PressEscape(level.Game);
+        level.RunFrames(30);
+
+        Assert.True(level.Controller.IsPaused);
+        Assert.True(level.Model.PauseScreen!.ActiveInHierarchy);
+        Assert.Null(level.Runtime.FindFirstOfType<Fader>());
+        level.Game.Click("Resume");
+        Assert.Equal((false, 1f), (level.Controller.IsPaused, level.Runtime.Time.TimeScale));
+    }
+
+    [Fact]
     public void TheMainMenuFromThePauseOverlayFadesEvenWhilePausedAndTheNextGameAsksForLandAndCarAgain()
     {
         using var level = new MainLevelGame();
