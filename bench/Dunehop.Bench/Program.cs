@@ -14,6 +14,7 @@ var benchmarks = new Dictionary<string, Action>
     ["views"] = ViewsBenchmark.Run,
     ["pickups"] = PickupBenchmark.Run,
     ["garbage"] = GarbageBenchmark.Run,
+    ["fardrive"] = FarDriveBenchmark.Run,
 };
 
 var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
