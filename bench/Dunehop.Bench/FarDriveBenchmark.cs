@@ -58,6 +58,7 @@ internal static class FarDriveBenchmark
         }
 
         var driving = clock.Elapsed;
+        var drivenMinutes = game.Runtime.Time.FrameCount / 60.0 / 60.0;
         (app, origin) = Current(game, floating);
         var fromX = origin.RunX(app.model!.carModel!.CarRigid!.Position.X);
         if (obstacles && app.controller!.ObsSpwn is { } spawner)
@@ -78,7 +79,7 @@ internal static class FarDriveBenchmark
         Array.Sort(samples);
         (app, origin) = Current(game, floating);
         var worldX = app.model!.carModel!.CarRigid!.Position.X;
-        return new Result(samples[Windows / 2], samples[0], samples[^1], fromX, origin.RunX(worldX), worldX, game.Runtime.OriginShiftCount, driving, app.controller!.InPlayMode);
+        return new Result(samples[Windows / 2], samples[0], samples[^1], fromX, origin.RunX(worldX), worldX, game.Runtime.OriginShiftCount, driving, drivenMinutes, app.controller!.InPlayMode);
     }
 
     // A run that ends is restarted by the autopilot in a new scene, with a new root and origin keeper.
@@ -116,10 +117,10 @@ internal static class FarDriveBenchmark
         }
     }
 
-    private readonly record struct Result(double Median, double Fastest, double Slowest, double FromX, double RunX, float WorldX, int Shifts, TimeSpan Driving, bool Playing)
+    private readonly record struct Result(double Median, double Fastest, double Slowest, double FromX, double RunX, float WorldX, int Shifts, TimeSpan Driving, double DrivenMinutes, bool Playing)
     {
         public override string ToString() =>
             $"{Median,6:F2} µs/frame (windows {Fastest:F2}–{Slowest:F2}), run x {FromX:F0} to {RunX:F0}, world x {WorldX:F0} at the end, {Shifts} shifts, " +
-            $"reached in {Driving.TotalSeconds:F1} s wall{(Playing && RunX > FromX ? "" : ", the run ended meanwhile")}";
+            $"reached after {DrivenMinutes:F0} min of play in {Driving.TotalSeconds:F1} s wall{(Playing && RunX > FromX ? "" : ", the run ended meanwhile")}";
     }
 }

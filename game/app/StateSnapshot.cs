@@ -6,7 +6,8 @@ namespace Dunehop;
 
 /// <summary>
 /// The game state written at exit by --state: the scene, the run's flags, coins, distance and fuel, whether the
-/// game-over screen is up, and the car's position. Fields of the game scene are null in other scenes; fields of
+/// game-over screen is up, and the car's position (x counted from where the run's world started, so the floating
+/// origin's shifts do not show in it; y as it is). Fields of the game scene are null in other scenes; fields of
 /// systems not in the game yet are null everywhere.
 /// </summary>
 public sealed record StateSnapshot(
