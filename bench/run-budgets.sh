@@ -129,6 +129,7 @@ wait "$game_job" "$bare_job" "$watch_game" "$watch_bare"
 bench_dll=$repo/bench/Dunehop.Bench/bin/Release/net10.0/Dunehop.Bench.dll
 garbage_out=$(DUNEHOP_GARBAGE_MINUTES=$garbage_minutes dotnet "$bench_dll" garbage)
 physics_out=$(dotnet "$bench_dll" physics)
+far_out=$(dotnet "$bench_dll" fardrive)
 
 # Cold whole processes: ten simulated minutes of headless autopilot, three times.
 for i in 1 2 3; do
@@ -141,6 +142,7 @@ echo "load after: $(uptime)"
 echo
 echo "$garbage_out" | grep -v '^budget'
 echo "$physics_out" | grep -v '^budget'
+echo "$far_out" | grep -v '^budget'
 echo
 
 # One row a budget: what, the game's figure, the bare peer's, their ratio, the budget, the verdict.
@@ -162,7 +164,9 @@ read -r _ _ engine_step bare_step <<<"$(echo "$physics_out" | grep '^budget phys
 ratio=$(echo "scale=2; $engine_step / $bare_step" | bc -l)
 row "physics step (median)" "$engine_step µs" "$bare_step µs" "${ratio}×" "≤ 1.1×" "$(ok "$ratio <= 1.1")"
 
-row "headless frame at x ≈ 100,000 vs x ≈ 1,000" "not measured" "-" "-" "≤ 1.1×" "NOT"
+read -r _ _ near_frame far_frame <<<"$(echo "$far_out" | grep '^budget far-drive')"
+ratio=$(echo "scale=2; $far_frame / $near_frame" | bc -l)
+row "headless frame at x ≈ 100,000 vs x ≈ 1,000" "$far_frame µs" "$near_frame µs at 1,000" "${ratio}×" "≤ 1.1×" "$(ok "$ratio <= 1.1")"
 
 cold=$(median <headless.txt)
 row "cold 600-s headless autopilot, whole process" "$(printf '%.0f' "$cold") sim s / wall s" "-" "-" "≥ 1,000" "$(ok "$cold >= 1000")"

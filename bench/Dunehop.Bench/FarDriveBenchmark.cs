@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Dunehop.Scenes;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Testing;
 
 namespace Dunehop.Bench;
@@ -30,6 +31,7 @@ internal static class FarDriveBenchmark
         Console.Out.WriteLine($"  x ≈ {FarX,7:F0}: {far}");
         Console.Out.WriteLine($"  ratio far / near: {far.Median / near.Median:F3} (budget ≤ 1.1)");
         Console.Out.WriteLine($"  without the floating origin, moved out to x ≈ {FarX:F0}: {fixedFar}, {fixedFar.Median / near.Median:F2}× near");
+        Console.Out.WriteLine(FormattableString.Invariant($"budget far-drive {near.Median:F2} {far.Median:F2}"));
     }
 
     private static Result Measure(double targetX, bool floating, bool obstacles)
@@ -79,7 +81,7 @@ internal static class FarDriveBenchmark
         Array.Sort(samples);
         (app, origin) = Current(game, floating);
         var worldX = app.model!.carModel!.CarRigid!.Position.X;
-        return new Result(samples[Windows / 2], samples[0], samples[^1], fromX, origin.RunX(worldX), worldX, game.Runtime.OriginShiftCount, driving, drivenMinutes, app.controller!.InPlayMode);
+        return new Result(samples[Windows / 2], samples[0], samples[^1], fromX, origin.RunX(worldX), worldX, game.Runtime.OriginShiftCount, driving, drivenMinutes, StateSnapshot.Capture(game.Runtime).objects, PhysicsSystem.For(game.Runtime).BodyCount, app.controller!.InPlayMode);
     }
 
     // A run that ends is restarted by the autopilot in a new scene, with a new root and origin keeper.
@@ -117,10 +119,10 @@ internal static class FarDriveBenchmark
         }
     }
 
-    private readonly record struct Result(double Median, double Fastest, double Slowest, double FromX, double RunX, float WorldX, int Shifts, TimeSpan Driving, double DrivenMinutes, bool Playing)
+    private readonly record struct Result(double Median, double Fastest, double Slowest, double FromX, double RunX, float WorldX, int Shifts, TimeSpan Driving, double DrivenMinutes, int Objects, int Bodies, bool Playing)
     {
         public override string ToString() =>
-            $"{Median,6:F2} µs/frame (windows {Fastest:F2}–{Slowest:F2}), run x {FromX:F0} to {RunX:F0}, world x {WorldX:F0} at the end, {Shifts} shifts, " +
+            $"{Median,6:F2} µs/frame (windows {Fastest:F2}–{Slowest:F2}), run x {FromX:F0} to {RunX:F0}, world x {WorldX:F0} at the end, {Shifts} shifts, {Objects} objects, {Bodies} bodies, " +
             $"reached after {DrivenMinutes:F0} min of play in {Driving.TotalSeconds:F1} s wall{(Playing && RunX > FromX ? "" : ", the run ended meanwhile")}";
     }
 }
