@@ -29,8 +29,33 @@ public sealed class ScrollingBackground2 : Controller<ApplicationGameManager>
 
     public bool IsParallaxing => isParallaxing;
 
-    /// <summary>The camera moved with the world; that is no camera movement for the parallax to follow.</summary>
-    protected override void OnOriginShifted(Vector2 delta) => lastCameraX += delta.X;
+    /// <summary>
+    /// The camera moved with the world; that is no camera movement for the parallax to follow. The layer trails the
+    /// camera by a share of the whole run, so it comes back beside the camera while its pieces stay where they are:
+    /// otherwise their local places would grow with the run and lose the precision the shift won back.
+    /// </summary>
+    protected override void OnOriginShifted(Vector2 delta)
+    {
+        lastCameraX += delta.X;
+        if (cameraTransform is null)
+        {
+            return;
+        }
+
+        var back = MathF.Truncate((cameraTransform.Position.X - Object.Position.X) / FloatingOrigin.Reach) * FloatingOrigin.Reach;
+        if (back == 0f)
+        {
+            return;
+        }
+
+        var own = Object.LocalPosition;
+        Object.LocalPosition = own with { X = own.X + back };
+        for (var i = 0; i < layers.Length; i++)
+        {
+            var piece = layers[i].LocalPosition;
+            layers[i].LocalPosition = piece with { X = piece.X - back };
+        }
+    }
 
     protected override void OnFirstActivation()
     {

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Dunehop.Scenes;
 using Dunehop.Tests.Pickups;
 using Dunehop.Tests.Scenes;
+using Tessel.Engine.Core;
 using Tessel.Engine.Rendering;
 using Tessel.Engine.Testing;
 
@@ -14,6 +15,9 @@ public sealed partial class FloatingOriginTests
     // A held 60 units/s covers 1.2 units a step, never close to a 3-unit metre or a 2-unit coin spacing, so rounding
     // at different distances from the origin cannot tip a count one way or the other.
     private const float HeldSpeed = 60f;
+
+    // The length of a backdrop piece, which the backdrop's ring recycles by.
+    private const float BackdropPiece = 65f;
 
     [Theory]
     [InlineData("Grass")]
@@ -51,7 +55,9 @@ public sealed partial class FloatingOriginTests
             var backdrops = Backdrops(shifted, car.X);
             for (var i = 0; i < backdrops.Length; i++)
             {
-                Assert.True(Math.Abs(backdrops[i] - lastBackdrops[i]) < 1f, $"{at}: backdrop {i} jumped from {lastBackdrops[i]} to {backdrops[i]} before the car");
+                // The pieces' pattern slides by the parallax share of a step, or wraps round as a piece is recycled.
+                var slide = Math.Abs(backdrops[i] - lastBackdrops[i]);
+                Assert.True(slide < 1f || slide > BackdropPiece - 1f, $"{at}: backdrop {i} jumped from {lastBackdrops[i]} to {backdrops[i]} before the car");
             }
 
             lastBackdrops = backdrops;
@@ -66,6 +72,7 @@ public sealed partial class FloatingOriginTests
             Assert.Equal(plain.Creator().PlacedCount, shifted.Creator().PlacedCount);
         }
 
+        Assert.All(BackdropPieces(shifted), piece => Assert.InRange(piece.LocalPosition.X, -FloatingOrigin.Reach - 2 * BackdropPiece * 5, FloatingOrigin.Reach + 2 * BackdropPiece * 5));
         Assert.True(shifts >= 3, $"only {shifts} shifts in {origin.RunX(lastWorldX)} units");
         Assert.True(shifted.Controller.InPlayMode && plain.Controller.InPlayMode, "both runs should still be going");
         Assert.Equal(plain.Creator().counter, shifted.Creator().counter);
@@ -111,12 +118,23 @@ public sealed partial class FloatingOriginTests
 
     private static float Offset(MainLevelGame level, float carX) => Camera.Main(level.Runtime)!.Object.Position.X - carX;
 
-    // Where each parallax backdrop sits relative to the car.
+    // Where each parallax backdrop's pieces lie relative to the car, as the offset of their pattern.
     private static float[] Backdrops(MainLevelGame level, float carX)
     {
         var backdrops = new List<ScrollingBackground2>();
         level.Runtime.FindAllOfType(backdrops);
-        return backdrops.Select(backdrop => backdrop.Object.Position.X - carX).ToArray();
+        return backdrops.Select(backdrop =>
+        {
+            var offset = backdrop.Object.GetChild(0).Position.X - carX;
+            return ((offset % BackdropPiece) + BackdropPiece) % BackdropPiece;
+        }).ToArray();
+    }
+
+    private static SceneObject[] BackdropPieces(MainLevelGame level)
+    {
+        var backdrops = new List<ScrollingBackground2>();
+        level.Runtime.FindAllOfType(backdrops);
+        return backdrops.SelectMany(backdrop => Enumerable.Range(0, backdrop.Object.ChildCount).Select(backdrop.Object.GetChild)).ToArray();
     }
 
     private static float GroundUnder(MainLevelGame level, float carX)
