@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessel.Engine.Animation;
 using Tessel.Engine.Core;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
@@ -34,6 +35,9 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
     public int BestDistance;
 
     public bool FirstTime;
+
+    /// <summary>The card's own record line; the run's banner would only peek out from behind the ribbon.</summary>
+    public SceneObject? RecordLine;
 
     /// <summary>Ends the run for the reason given; an unknown reason changes no play state but still records and shows the run.</summary>
     public void OverGame(string GetStats)
@@ -82,6 +86,13 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
         if (gameApp?.model?.DeveloperConsole is { ActiveSelf: true })
         {
             gameApp.controller?.CloseDeveloperConsole();
+        }
+
+        if (gameApp?.model?.NewRecord is { } banner && banner.GetComponent<Animator>() is { } bannerAnimator
+            && bannerAnimator.GetBool(DistanceCalculator.ShowParameter))
+        {
+            banner.SetActive(false);
+            RecordLine?.SetActive(true);
         }
         var distance = gameApp?.view?.DstCalc?.distance ?? 0;
         var coins = gameApp?.model?.coinCollect?.Count ?? 0;

@@ -112,6 +112,11 @@ public static partial class MainLevelScene
         coins.Color = RunEndLook.Gold;
         gameOver.TotalCoins = coins;
 
+        var record = Ui.Label(card, "RecordLine", "NEW RECORD!", UiAnchors.Center, new Vector2(0f, -46f), new Vector2(400f, 36f), 30f);
+        record.Color = RunEndLook.Record;
+        record.Object.SetActive(false);
+        gameOver.RecordLine = record.Object;
+
         var restart = Ui.Button(card, RestartButtonName, "RESTART", UiAnchors.Bottom, new Vector2(-130f, 34f), new Vector2(230f, 84f), 34f);
         restart.Look = RunEndLook.Again;
         var menu = Ui.Button(card, MainMenuButtonName, "MAIN MENU", UiAnchors.Bottom, new Vector2(130f, 34f), new Vector2(230f, 84f), 30f);

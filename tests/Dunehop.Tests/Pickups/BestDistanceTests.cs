@@ -79,6 +79,36 @@ public sealed class BestDistanceTests
         Assert.Contains(game.LogLines, line => line.StartsWith("Warning: Best distance 120 not written", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("5\n", true)]
+    [InlineData("50\n", false)]
+    public void AFreshRecordIsSaidOnTheGameOverCardInsteadOfBehindItsRibbon(string stored, bool record)
+    {
+        using var game = GarageGame.Start(("Revgex.txt", stored));
+        var level = game.Level;
+        level.StartRun();
+        var meter = level.App.view!.DstCalc!;
+        var car = level.Car.CarRigid!;
+        meter.distance = 5;
+        meter.PrevCount = car.Position.X;
+
+        // One more metre of forward driving, counted the way the meter counts it.
+        car.Position = car.Position with { X = car.Position.X + 3.5f };
+        level.Car.rb!.Velocity = new System.Numerics.Vector2(5f, 0f);
+        level.RunFrames(1);
+        Assert.Equal(6, meter.distance);
+        var banner = level.Model.NewRecord!;
+        Assert.Equal(record, banner.GetComponent<Tessel.Engine.Animation.Animator>()!.GetBool(DistanceCalculator.ShowParameter));
+
+        level.Controller._gmOver!.OverGame("FuelOver");
+        level.RunFrames(130);
+
+        var gameOver = level.Controller._gmOver;
+        Assert.True(gameOver.IsShown);
+        Assert.Equal(record, gameOver.RecordLine!.ActiveInHierarchy);
+        Assert.False(record && banner.ActiveInHierarchy, "the run's banner still shows behind the ribbon");
+    }
+
     private static void EndRunAt(GarageGame game, int metres)
     {
         game.Level.App.view!.DstCalc!.distance = metres;
