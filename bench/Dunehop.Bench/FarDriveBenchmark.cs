@@ -15,22 +15,24 @@ namespace Dunehop.Bench;
 internal static class FarDriveBenchmark
 {
     private const double NearX = 1_000;
-    private const double FarX = 100_000;
+    private const double DefaultFarX = 100_000;
     private const int Windows = 7;
     private const int WindowFrames = 1200;
 
     public static void Run()
     {
+        // DUNEHOP_BENCH_FAR_X=220000 is about four hours of play.
+        var farX = double.TryParse(Environment.GetEnvironmentVariable("DUNEHOP_BENCH_FAR_X"), System.Globalization.CultureInfo.InvariantCulture, out var x) && x > NearX ? x : DefaultFarX;
         var obstacles = Environment.GetEnvironmentVariable("DUNEHOP_BENCH_OBSTACLES") is not null;
-        var far = Measure(FarX, floating: true, obstacles);
+        var far = Measure(farX, floating: true, obstacles);
         var near = Measure(NearX, floating: true, obstacles);
-        var fixedFar = Measure(FarX, floating: false, obstacles);
+        var fixedFar = Measure(farX, floating: false, obstacles);
         var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "unknown";
         Console.Out.WriteLine($"far drive    load {load}; obstacles {(obstacles ? "on" : "off")}; median of {Windows} windows of {WindowFrames} frames");
         Console.Out.WriteLine($"  x ≈ {NearX,7:F0}: {near}");
-        Console.Out.WriteLine($"  x ≈ {FarX,7:F0}: {far}");
+        Console.Out.WriteLine($"  x ≈ {farX,7:F0}: {far}");
         Console.Out.WriteLine($"  ratio far / near: {far.Median / near.Median:F3} (budget ≤ 1.1)");
-        Console.Out.WriteLine($"  without the floating origin, moved out to x ≈ {FarX:F0}: {fixedFar}, {fixedFar.Median / near.Median:F2}× near");
+        Console.Out.WriteLine($"  without the floating origin, moved out to x ≈ {farX:F0}: {fixedFar}, {fixedFar.Median / near.Median:F2}× near");
         Console.Out.WriteLine(FormattableString.Invariant($"budget far-drive {near.Median:F2} {far.Median:F2}"));
     }
 
