@@ -69,6 +69,7 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
             SetDistance(distance);
         }
 
+        BankOnQuit.For(Runtime).Await(this);
         StartRoutine(StatsRoutine, GameOverStats());
     }
 
@@ -106,10 +107,20 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
             TotalCoins.Text = NumberTexts.Coins.Of(coins);
         }
 
+        BankRun();
+        StopRoutine(StatsRoutine);
+    }
+
+    /// <summary>Writes the balance read at scene start plus this run's coins to the coin bank.</summary>
+    internal void BankRun()
+    {
+        var gameApp = app;
+        var coins = gameApp?.model?.coinCollect?.Count ?? 0;
+
         // A huge balance plus the run's coins stops at the largest balance instead of wrapping to a debt.
         var allCoins = gameApp?.model?.AllCoins ?? 0;
         gameApp?.view?._getScore_storeScore?.WriteIntoFile_Score(Int32Text.Format(Int32Text.AddSaturating(allCoins, coins)));
-        StopRoutine(StatsRoutine);
+        BankOnQuit.For(Runtime).Banked(this);
     }
 
     private void StopPlay(GameController? controller)

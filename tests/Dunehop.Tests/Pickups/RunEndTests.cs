@@ -64,6 +64,35 @@ public sealed class RunEndTests
         Assert.Equal(balance, level.Model.AllCoins);
     }
 
+    [Theory]
+    // Quitting in the two seconds after the end keeps the run's coins; quitting mid-run or after the bank changes nothing.
+    [InlineData("ended", "542")]
+    [InlineData("playing", "500")]
+    [InlineData("banked", "777")]
+    public void QuittingBeforeTheGameOverScreenStillBanksTheEndedRunOnce(string moment, string banked)
+    {
+        using var game = GarageGame.WithCoins(500);
+        var level = game.Level;
+        level.StartRun();
+        level.Model.coinCollect!.Count = 42;
+        if (moment != "playing")
+        {
+            level.Controller._gmOver!.OverGame("FuelOver");
+        }
+
+        level.RunFrames(moment == "banked" ? 125 : 60);
+        if (moment == "banked")
+        {
+            // A stray write after the bank must not be undone by the quit.
+            File.WriteAllText(Path.Combine(level.Runtime.DataDirectory, "Score.txt"), "777\n");
+        }
+
+        level.Runtime.Quit();
+        level.Runtime.Dispose();
+
+        Assert.Equal(banked + "\n", game.Read("Score.txt"));
+    }
+
     [Fact]
     public void ALaterReportBanksTheSameSumAgainNotTheCoinsTwice()
     {
