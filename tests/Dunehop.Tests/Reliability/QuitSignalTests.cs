@@ -84,8 +84,10 @@ public sealed class QuitSignalTests : IDisposable
             Assert.Equal((true, true), (root.GetProperty("inPlayMode").GetBoolean(), root.GetProperty("paused").GetBoolean()));
         }
 
-        // The bank holds the balance of the scene's start, plus the run's coins once if and only if the run was banked.
-        var expected = gameOver ? allCoins + runCoins : allCoins;
+        // The bank holds the balance of the scene's start, plus the run's coins once if and only if the run ended
+        // (a quit between the end and the game-over screen banks them at once).
+        var ended = gameOver || (moment == "run" && !root.GetProperty("inPlayMode").GetBoolean());
+        var expected = ended ? allCoins + runCoins : allCoins;
         if (moment != "run")
         {
             Assert.Equal(moment == "game over", gameOver);
