@@ -94,6 +94,8 @@ public sealed class ClipPlayer : Component, IAnimated
 
     protected internal override void OnEnabled()
     {
+        // Made now rather than at the first play, which for a pooled copy comes in the middle of play.
+        EnsurePlaybacks();
         AnimationSystem.For(Runtime).Add(this);
         if (PlayOnEnable)
         {

@@ -8,6 +8,16 @@ public abstract partial class Component
     /// <summary>Starts a routine under a name; it runs now up to its first wait. On an inactive object it logs an error and runs nothing.</summary>
     public Routine StartRoutine(string name, IEnumerator routine) => Runtime.Routines.Start(this, name, routine);
 
+    /// <summary>
+    /// Starts a routine on the handle kept in <paramref name="kept"/> once that one has finished, so a routine started
+    /// again and again (a pooled object's) allocates no new handle; the handle must not be shared.
+    /// </summary>
+    public Routine StartRoutine(string name, IEnumerator routine, ref Routine? kept) =>
+        kept = Runtime.Routines.Start(this, name, routine, kept);
+
+    /// <summary>A finished handle to keep for <see cref="StartRoutine(string, IEnumerator, ref Routine?)"/>, made ahead of play.</summary>
+    public Routine IdleRoutine(string name) => RoutineScheduler.Idle(this, name);
+
     /// <summary>Stops every routine started under this name on this component.</summary>
     public void StopRoutine(string name) => Runtime.Routines.Stop(this, name);
 

@@ -14,14 +14,17 @@ public sealed class Routine : IWaitCondition
 
     public Component Owner { get; }
 
-    public string Name { get; }
+    public string Name { get; private set; }
 
     /// <summary>True once the iterator ended, threw, or was stopped.</summary>
     public bool IsFinished { get; internal set; }
 
     bool IWaitCondition.IsDone => IsFinished;
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; private set; }
+
+    /// <summary>In the scheduler's list; a finished routine stays there until the end of the frame's routine pass.</summary>
+    internal bool Listed { get; set; }
 
     internal RoutineWait WaitKind { get; set; }
 
@@ -30,6 +33,18 @@ public sealed class Routine : IWaitCondition
     internal long ResumeFrame { get; set; }
 
     internal IWaitCondition? Condition { get; set; }
+
+    /// <summary>The same handle, started afresh on another iterator.</summary>
+    internal void Restart(string name, IEnumerator body)
+    {
+        Name = name;
+        Body = body;
+        IsFinished = false;
+        WaitKind = default;
+        ResumeAt = 0;
+        ResumeFrame = 0;
+        Condition = null;
+    }
 }
 
 internal enum RoutineWait

@@ -31,9 +31,24 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public Routine Start(Component owner, string name, IEnumerator body)
+    public Routine Start(Component owner, string name, IEnumerator body) => Start(owner, name, body, reuse: null);
+
+    public static Routine Idle(Component owner, string name) => new(owner, name, Enumerable.Empty<object>().GetEnumerator()) { IsFinished = true };
+
+    /// <summary>Starts a routine, on <paramref name="reuse"/> when that is the owner's own finished and unlisted handle.</summary>
+    public Routine Start(Component owner, string name, IEnumerator body, Routine? reuse)
     {
-        var routine = new Routine(owner, name, body);
+        Routine routine;
+        if (reuse is { IsFinished: true, Listed: false } && reuse.Owner == owner)
+        {
+            routine = reuse;
+            routine.Restart(name, body);
+        }
+        else
+        {
+            routine = new Routine(owner, name, body);
+        }
+
         if (owner.IsDestroyed || owner.OwnerOrNull is not { ActiveInHierarchy: true })
         {
             _runtime.Log.Error($"Routine '{name}' cannot start: '{owner.OwnerOrNull?.Name}' is inactive.");
@@ -42,6 +57,7 @@ internal sealed class RoutineScheduler
         }
 
         _routines.Add(routine);
+        routine.Listed = true;
         Advance(routine);
         return routine;
     }
@@ -237,7 +253,20 @@ internal sealed class RoutineScheduler
 
     private void Compact()
     {
-        // RemoveAll with a static lambda allocates nothing and keeps the start order.
-        _routines.RemoveAll(static r => r.IsFinished);
+        // In place, keeping the start order, and allocating nothing.
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsFinished)
+            {
+                routine.Listed = false;
+                continue;
+            }
+
+            _routines[kept++] = routine;
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 }

@@ -192,6 +192,16 @@ public abstract class Collider : Component
             fixture.Tag = this;
             _fixtures.Add(fixture);
         }
+
+        // Small shapes get their overlap proxies with the fixtures, so a pooled copy's first trigger entry in the
+        // middle of play allocates nothing; chains (many edges, laid again as the ground changes) get them when met.
+        for (var i = 0; i < _fixtures.Count; i++)
+        {
+            if (_fixtures[i].Shape.ChildCount == 1)
+            {
+                DistanceProxyOf(_fixtures[i], 0);
+            }
+        }
     }
 
     internal void RemoveFixtures()

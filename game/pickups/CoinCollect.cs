@@ -25,8 +25,16 @@ public sealed class CoinCollect : Controller<ApplicationGameManager>
 
     [CloneIgnore] private bool _counting;
     [CloneIgnore] private Countdown? _countdown;
+    [CloneIgnore] private Routine? _countRoutine;
 
-    protected override void OnFirstActivation() => Collect = GetComponent<ClipPlayer>();
+    protected override void OnFirstActivation()
+    {
+        Collect = GetComponent<ClipPlayer>();
+
+        // Made with the copy, so collecting it, however often it comes back from the pool, allocates nothing.
+        _countdown = new Countdown(this);
+        _countRoutine = IdleRoutine(CountRoutine);
+    }
 
     protected override void OnTriggerEntered(in TriggerEntry entry)
     {
@@ -57,7 +65,7 @@ public sealed class CoinCollect : Controller<ApplicationGameManager>
         if (!_counting)
         {
             _counting = true;
-            StartRoutine(CountRoutine, CountCoin());
+            StartRoutine(CountRoutine, CountCoin(), ref _countRoutine);
         }
     }
 

@@ -165,6 +165,37 @@ public sealed class RoutineTests
         }
     }
 
+    [Fact]
+    public void AKeptHandleIsStartedAgainOnlyOnceItsRoutineHasEndedAndLeftTheSchedule()
+    {
+        var (game, host) = Create();
+        using var _ = game;
+        var marks = new List<long>();
+        var kept = host.IdleRoutine("r");
+        var idle = kept;
+
+        // The idle handle takes the first start; a second start while the first still runs gets a handle of its own.
+        var first = host.StartRoutine("r", Steps(host, marks), ref kept);
+        var second = host.StartRoutine("r", Steps(host, marks), ref kept);
+        Assert.Same(idle, first);
+        Assert.NotSame(first, second);
+        Assert.Same(second, kept);
+
+        // Stopped, but still in the schedule until the frame's routine pass: a start then gets a new handle.
+        host.StopRoutine(second);
+        var third = host.StartRoutine("r", Steps(host, marks), ref kept);
+        Assert.NotSame(second, third);
+
+        // Once every routine has ended and the pass has dropped them, the kept handle is taken again.
+        game.RunFrames(4);
+        Assert.True(first.IsFinished && third.IsFinished);
+        var fourth = host.StartRoutine("r", Steps(host, marks), ref kept);
+        Assert.Same(third, fourth);
+        Assert.False(fourth.IsFinished);
+        game.RunFrames(4);
+        Assert.Equal(10, marks.Count);
+    }
+
     private sealed class Host : Component
     {
         public int FrameHooks;
