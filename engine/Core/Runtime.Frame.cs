@@ -12,13 +12,28 @@ public sealed partial class Runtime
     /// <summary>Fixed physics steps run since start.</summary>
     public long PhysicsStepCount { get; private set; }
 
-    /// <summary>The host reports focus changes here; the pause hook runs at the end of the frame.</summary>
+    /// <summary>The focus the host reported last (or the override), as the frame saw it; true until reported.</summary>
+    public bool ReportedFocus { get; private set; } = true;
+
+    /// <summary>While set, stands in for the host's focus reports: a replay plays the recorded focus back.</summary>
+    public bool? FocusOverride { get; set; }
+
+    /// <summary>
+    /// Scaled time not yet stepped by physics. A replay puts it back to where its recording began, so the physics
+    /// steps fall on the same frames.
+    /// </summary>
+    public double PhysicsBacklog
+    {
+        get => _physicsBacklog;
+        set => _physicsBacklog = value;
+    }
+
+    /// <summary>The host reports focus changes here; the pause hook runs at the end of the frame. The latest report counts.</summary>
     public void ReportFocus(bool focused)
     {
-        if (focused != _focused)
-        {
-            _pendingFocus = focused;
-        }
+        focused = FocusOverride ?? focused;
+        ReportedFocus = focused;
+        _pendingFocus = focused != _focused ? focused : null;
     }
 
     /// <summary>Runs the update phases of one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>

@@ -41,6 +41,8 @@ public sealed class HeadlessHost : IHost
 
     public bool IsHeadless => true;
 
+    public float? NextFrameDuration { get; set; }
+
     public ManualInputBackend ScriptInput => Input;
 
     public void RequestScreenshot(string path) => Runtime.Log.Info($"No screenshot without a window: {path}");
@@ -57,7 +59,9 @@ public sealed class HeadlessHost : IHost
         }
 
         BeforeFrame?.Invoke(this);
-        Runtime.Update(FrameSeconds);
+        var duration = NextFrameDuration ?? FrameSeconds;
+        NextFrameDuration = null;
+        Runtime.Update(duration);
         Runtime.Render(Graphics);
     }
 

@@ -20,9 +20,25 @@ public sealed partial class InputSystem
     /// <summary>
     /// The axis value, −1 to 1. While an on-screen control holds the axis it is the sum of the holds, limited to ±1
     /// (so the two pedals together give 0); otherwise the keys' ramped value or the gamepad's, whichever is further
-    /// from 0. An unknown name gives 0 and a warning.
+    /// from 0. An unknown name gives 0 and a warning. During playback "Horizontal" is the recorded value.
     /// </summary>
     public float GetAxis(string name)
+    {
+        if (IsPlayingBack && string.Equals(name, Horizontal, StringComparison.Ordinal))
+        {
+            return _playback.Horizontal;
+        }
+
+        var value = LiveAxis(name);
+        if (string.Equals(name, Horizontal, StringComparison.Ordinal))
+        {
+            NoteHorizontal(value);
+        }
+
+        return value;
+    }
+
+    private float LiveAxis(string name)
     {
         var held = false;
         var sum = 0f;

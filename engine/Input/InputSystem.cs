@@ -80,6 +80,13 @@ public sealed partial class InputSystem : RuntimeSystem
         }
 
         _sampledFrame = Runtime.Time.FrameCount;
+        if (IsPlayingBack)
+        {
+            SamplePlayback();
+            UpdateCapture();
+            return;
+        }
+
         SampleKeys();
         SampleGamepad();
         SamplePointer();

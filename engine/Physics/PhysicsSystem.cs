@@ -78,7 +78,9 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     /// <summary>
     /// Once an unload leaves no body behind, the world starts afresh: Aether's freed tree nodes and step buffers
     /// keep references to the bodies they last held, and through their user data whole unloaded scenes would stay
-    /// reachable after every restart.
+    /// reachable after every restart. The broad phase also hands its freed nodes out again in the order they were
+    /// freed, which would let earlier scenes sway the order of contacts: a fresh world makes a scene play out the
+    /// same after any past, which replays rely on.
     /// </summary>
     protected internal override void OnSceneUnloaded(Scene scene)
     {

@@ -28,6 +28,15 @@ public sealed class SceneManager
     /// <summary>Fires after a loaded scene's creation and enable hooks, before its first-activation hooks. Not for the process's first scene.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
+    /// <summary>
+    /// Raised after every scene is built, the very first included, before its first-activation hooks and the frame's
+    /// physics steps: the moment a replay puts the clock and the random source back.
+    /// </summary>
+    public event Action<Scene>? SceneBuilt;
+
+    /// <summary>True while a load asked for (not an asynchronous one) waits to be carried out at the next frame's start.</summary>
+    public bool HasPendingLoad => _pending.Count > 0;
+
     /// <summary>The holder of objects kept across loads; always loaded.</summary>
     public Scene Kept { get; }
 
@@ -206,6 +215,7 @@ public sealed class SceneManager
         }
 
         _runtime.Log.Info($"Scene loaded: {name} ({buildIndex})");
+        SceneBuilt?.Invoke(scene);
         if (_firstLoadDone)
         {
             SceneLoaded?.Invoke(scene, mode);

@@ -59,11 +59,13 @@ public static class GameCommandLine
         // A test hook: the kill tests run it and cut it off at random moments to prove the data files survive.
         var saveLoop = new Option<bool>("--save-loop") { Description = "Test hook: buy, bank and restart in the garage over and over.", Hidden = true };
         var versionService = Text("--version-service", "The full address the version check posts to, path included (for a local service: http://127.0.0.1:PORT/api/common/get_project_version).", "an address", "URL");
+        var record = Text("--record", "At exit, write the recording of the session's last run to this file.", "a file path", "FILE");
+        var replay = Text("--replay", "Play a recording back (made with --record, or the kept Best.replay); starts in MainLevel.", "a file path", "FILE");
         var script = Text("--script", "Play an input script: one timed command a line (click, hold, release, key, pad, type, screenshot, quit).", "a file path", "FILE");
 
         var root = new RootCommand("Dunehop: drive over endless hills.")
         {
-            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, autopilot, script, versionService, frameStats, captureFrame, saveLoop,
+            headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, autopilot, script, record, replay, versionService, frameStats, captureFrame, saveLoop,
         };
 
         // The command line's own --version prints this build's version text, the one the version check compares.
@@ -75,6 +77,22 @@ public static class GameCommandLine
             }
         }
 
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(replay) is null)
+            {
+                return;
+            }
+
+            // A replay drives itself from the recording; anything else steering the game would spoil it.
+            foreach (var steering in new Option[] { scene, autopilot, script, record, saveLoop })
+            {
+                if (result.GetResult(steering) is not null)
+                {
+                    result.AddError($"--replay plays the recording as it was: leave out {steering.Name}.");
+                }
+            }
+        });
         root.Validators.Add(result =>
         {
             if (!result.GetValue(headless))
@@ -95,7 +113,7 @@ public static class GameCommandLine
             {
                 Headless = result.GetValue(headless),
                 DataDirectory = result.GetValue(dataDir),
-                Scene = result.GetValue(scene),
+                Scene = result.GetValue(replay) is null ? result.GetValue(scene) : Scenes.SceneCatalog.MainLevel,
                 Seconds = result.GetValue(seconds),
                 LogFile = result.GetValue(log),
                 Seed = result.GetValue(seed),
@@ -112,6 +130,8 @@ public static class GameCommandLine
                 Autopilot = result.GetValue(autopilot),
                 VersionService = result.GetValue(versionService),
                 SaveLoop = result.GetValue(saveLoop),
+                RecordFile = result.GetValue(record),
+                ReplayFile = result.GetValue(replay),
             }));
         return root;
     }

@@ -9,7 +9,10 @@ public static class GameLauncher
 {
     public const string ApplicationName = "Dunehop";
 
-    /// <summary>Runs the game; the exit code is the host's, or 1 when the state file asked for could not be written.</summary>
+    /// <summary>
+    /// Runs the game; the exit code is the host's, 2 when a file named on the command line cannot serve (a replay
+    /// that cannot be played), or 1 when the state or the recording asked for could not be written.
+    /// </summary>
     public static int Run(HostOptions options, GameOptions? game = null)
     {
         game ??= new GameOptions();
@@ -20,7 +23,25 @@ public static class GameLauncher
             return 2;
         }
 
+        if (game.RecordFile is { } recordPath && RunRecordingFile.WriteProblem(recordPath) is { } recordProblem)
+        {
+            Console.Error.WriteLine(recordProblem);
+            return 2;
+        }
+
+        RunRecording? replay = null;
+        if (game.ReplayFile is { } replayPath)
+        {
+            replay = RunRecordingFile.Read(replayPath, out var replayProblem);
+            if (replay is null)
+            {
+                Console.Error.WriteLine(replayProblem);
+                return 2;
+            }
+        }
+
         StateWriter? stateWriter = null;
+        RunRecorder? recorder = null;
         var exitCode = HostRunner.Run(options, ApplicationName, runtime =>
         {
             var settings = BuildSettings.Shipped;
@@ -34,12 +55,19 @@ public static class GameLauncher
             // Before the window opens, so it opens where the player left it.
             SettingsStore.For(runtime);
             SceneCatalog.RegisterAll(runtime);
+            recorder = runtime.AddSystem(new RunRecorder(runtime, game.RecordFile));
             if (game.StateFile is { } stateFile)
             {
                 stateWriter = runtime.AddSystem(new StateWriter(runtime, stateFile));
             }
         }, host =>
         {
+            var playback = RunPlayback.Attach(host);
+            if (replay is not null)
+            {
+                playback.Play(replay, quitAtEnd: host.IsHeadless);
+            }
+
             if (game.Autopilot)
             {
                 Autopilot.Attach(host);
@@ -50,6 +78,6 @@ public static class GameLauncher
                 SaveLoop.Attach(host);
             }
         });
-        return exitCode == 0 && stateWriter is { Failed: true } ? 1 : exitCode;
+        return exitCode == 0 && (stateWriter is { Failed: true } || recorder is { Failed: true }) ? 1 : exitCode;
     }
 }

@@ -39,11 +39,21 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
     /// <summary>The card's own record line; the run's banner would only peek out from behind the ribbon.</summary>
     public SceneObject? RecordLine;
 
+    /// <summary>The reason the run ended with, "" while it goes on; replays compare it.</summary>
+    public string EndReason = "";
+
+    [CloneIgnore] private bool _replayedRun;
+
     /// <summary>Ends the run for the reason given; an unknown reason changes no play state but still records and shows the run.</summary>
     public void OverGame(string GetStats)
     {
         var gameApp = app;
         var controller = gameApp?.controller;
+        if (EndReason.Length == 0)
+        {
+            EndReason = GetStats;
+        }
+
         switch (GetStats)
         {
             case RunEndReasons.SawBlade:
@@ -63,13 +73,19 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
                 break;
         }
 
+        // A replay shows a run again; it neither sets a record nor banks coins, not even when it is cut short.
+        _replayedRun = RunPlayback.IsReplaying(Runtime);
         var distance = gameApp?.view?.DstCalc?.distance ?? 0;
-        if (BestDistance < distance)
+        if (BestDistance < distance && !_replayedRun)
         {
             SetDistance(distance);
         }
 
-        BankOnQuit.For(Runtime).Await(this);
+        if (!_replayedRun)
+        {
+            BankOnQuit.For(Runtime).Await(this);
+        }
+
         StartRoutine(StatsRoutine, GameOverStats());
     }
 
@@ -119,7 +135,11 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
 
         // A huge balance plus the run's coins stops at the largest balance instead of wrapping to a debt.
         var allCoins = gameApp?.model?.AllCoins ?? 0;
-        gameApp?.view?._getScore_storeScore?.WriteIntoFile_Score(Int32Text.Format(Int32Text.AddSaturating(allCoins, coins)));
+        if (!_replayedRun)
+        {
+            gameApp?.view?._getScore_storeScore?.WriteIntoFile_Score(Int32Text.Format(Int32Text.AddSaturating(allCoins, coins)));
+        }
+
         BankOnQuit.For(Runtime).Banked(this);
     }
 

@@ -56,6 +56,8 @@ public sealed class DesktopHost : IHost
 
     public bool IsHeadless => false;
 
+    public float? NextFrameDuration { get; set; }
+
     public ManualInputBackend ScriptInput => Scripted;
 
     /// <summary>Set by a script: save a screenshot to this path after the next drawn frame.</summary>
@@ -95,6 +97,8 @@ public sealed class DesktopHost : IHost
                 FollowWindowWishes();
                 Runtime.ReportFocus(Raylib.IsWindowFocused());
                 BeforeFrame?.Invoke(this);
+                delta = NextFrameDuration ?? delta;
+                NextFrameDuration = null;
                 Runtime.Update(delta);
                 Raylib.BeginDrawing();
                 _capture?.BeginFrame();

@@ -16,6 +16,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir expects a directory path; it cannot be empty.")]
     [InlineData(new[] { "--log", " " }, "--log expects a file path; it cannot be empty.")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs the window: leave out --headless to use it.")]
+    [InlineData(new[] { "--replay", "run.replay", "--autopilot" }, "--replay plays the recording as it was: leave out --autopilot.")]
+    [InlineData(new[] { "--replay", "run.replay", "--scene", "Splash" }, "--replay plays the recording as it was: leave out --scene.")]
+    [InlineData(new[] { "--replay", "run.replay", "--record", "again.replay" }, "--replay plays the recording as it was: leave out --record.")]
+    [InlineData(new[] { "--record", "" }, "--record expects a file path; it cannot be empty.")]
     public void AValueThatCannotWorkIsRefusedInPlainWordsAndNothingRuns(string[] args, string expected)
     {
         var ran = false;
@@ -48,5 +52,49 @@ public sealed class CommandLineTests
         Assert.Equal(5, exitCode);
         Assert.Equal((true, 2.5, -7, 0, "Splash", "data"), (host!.Headless, host.Seconds, host.Seed, host.Fps, host.Scene, host.DataDirectory));
         Assert.Equal(("state.json", true), (game!.StateFile, game.Autopilot));
+    }
+
+    [Fact]
+    public void AReplayStartsInTheGameScene()
+    {
+        HostOptions? host = null;
+        GameOptions? game = null;
+        GameCommandLine.Parse(["--headless", "--replay", "run.replay", "--state", "s.json"], (h, g) =>
+        {
+            (host, game) = (h, g);
+            return 0;
+        }).Invoke(new InvocationConfiguration { Output = new StringWriter(), Error = new StringWriter() });
+
+        Assert.Equal(("MainLevel", "run.replay"), (host!.Scene, game!.ReplayFile));
+    }
+
+    [Fact]
+    public void AReplayThatCannotBePlayedOrARecordingWithNowhereToGoStopsBeforeTheStart()
+    {
+        var directory = Directory.CreateTempSubdirectory("replay-refusal-").FullName;
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            var missing = Path.Combine(directory, "none.replay");
+            var nowhere = Path.Combine(directory, "no-such-folder", "run.replay");
+            var host = new HostOptions { Headless = true, DataDirectory = directory };
+
+            Assert.Equal(2, GameLauncher.Run(host, new GameOptions { ReplayFile = missing }));
+            Assert.Equal(2, GameLauncher.Run(host, new GameOptions { RecordFile = nowhere }));
+            Assert.Equal(2, GameLauncher.Run(host, new GameOptions { RecordFile = directory }));
+        }
+        finally
+        {
+            Console.SetError(before);
+            Directory.Delete(directory, recursive: true);
+        }
+
+        // Other tests may write to standard error meanwhile: each message is looked for, not the whole text.
+        var said = errors.ToString();
+        Assert.Contains("none.replay: there is no such file.", said);
+        Assert.Contains("run.replay: the directory ", said);
+        Assert.Contains(": it is a directory; give a file path.", said);
     }
 }
