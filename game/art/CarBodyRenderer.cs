@@ -19,6 +19,8 @@ public sealed class CarBodyRenderer : Renderer
     public Color Glass = new(0.7f, 0.88f, 0.98f);
     public Color Strut = new(0.22f, 0.22f, 0.25f);
     public Color Spring = new(0.95f, 0.75f, 0.2f);
+    public Color Headlight = new(1f, 0.93f, 0.5f);
+    public Color Taillight = new(0.85f, 0.1f, 0.1f);
 
     /// <summary>The wheel objects whose centres the struts reach down to.</summary>
     public SceneObject? BackWheel;
@@ -40,8 +42,8 @@ public sealed class CarBodyRenderer : Renderer
         Shapes.Convex(graphics, pose, Window, Glass);
         Shapes.Convex(graphics, pose, Hull, Paint);
         Shapes.Box(graphics, pose, new Vector2(0f, -0.05f), new Vector2(2.6f, 0.09f), Trim);
-        Shapes.Box(graphics, pose, new Vector2(1.38f, 0.08f), new Vector2(0.1f, 0.12f), new Color(1f, 0.93f, 0.5f));
-        Shapes.Box(graphics, pose, new Vector2(-1.42f, 0.1f), new Vector2(0.08f, 0.12f), new Color(0.85f, 0.1f, 0.1f));
+        Shapes.Box(graphics, pose, new Vector2(1.38f, 0.08f), new Vector2(0.1f, 0.12f), Headlight);
+        Shapes.Box(graphics, pose, new Vector2(-1.42f, 0.1f), new Vector2(0.08f, 0.12f), Taillight);
     }
 
     private void DrawStrut(IGraphics graphics, in WorldView view, in Pose pose, Vector2 mount, SceneObject? wheel)

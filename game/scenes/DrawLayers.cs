@@ -13,6 +13,9 @@ internal static class DrawLayers
     public const int Rocks = 7;
     public const int Pickups = 8;
     public const int NitroFlame = 9;
+
+    // Behind the player's car, in front of everything it drives past.
+    public const int Ghost = 9;
     public const int Car = 10;
     public const int Wheels = 11;
     public const int Hud = 1000;

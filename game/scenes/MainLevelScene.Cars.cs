@@ -25,6 +25,7 @@ public static partial class MainLevelScene
         refs.Car2 = BuildCar(scene, carSelection.SecondCar, new Color(0.2f, 0.5f, 0.92f), new Color(0.12f, 0.3f, 0.62f), car.backAndFrontWheel_car2, car.CameraToFollow, 1);
         car.Car1 = refs.Car1;
         car.Car2 = refs.Car2;
+        BuildGhost(scene);
     }
 
     private static SceneObject BuildCar(Scene scene, string name, Color paint, Color trim, WheelJoint?[] wheels, SceneObject?[] follow, int followSlot)

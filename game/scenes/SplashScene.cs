@@ -40,6 +40,10 @@ public static class SplashScene
         ShellUi.Button(canvas, SettingsButtonName, "SETTINGS", UiAnchors.Center, new Vector2(0f, -160f), new Vector2(230f, 70f), ShellLook.Calm, 30f).Clicked += settings.Open;
         ShellUi.Button(canvas, "Quit", "QUIT", UiAnchors.Center, new Vector2(250f, -160f), new Vector2(230f, 70f), ShellLook.Stop, 30f).Clicked += playGame.QuitConfirm;
 
+        var watchBest = ShellUi.Button(canvas, WatchBestRun.ButtonName, "WATCH BEST RUN", UiAnchors.Center, new Vector2(0f, -234f), new Vector2(340f, 56f), ShellLook.Calm, 28f);
+        var watch = menu.Add(new WatchBestRun { Button = watchBest.Object });
+        watchBest.Clicked += watch.Watch;
+
         BuildLinks(canvas, links);
         playGame.Loading = BuildLoading(canvas, playGame);
         playGame.creditPanel = BuildCredits(canvas, playGame);

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Dunehop.Settings;
 
 /// <summary>
-/// The content of "settings.json": volumes, fullscreen, the frame cap, each action's two keys by key name and the
+/// The content of "settings.json": volumes, fullscreen, the frame cap, the best run's ghost, each action's two keys by key name and the
 /// window's last placement. Members the file lacks keep these defaults; members it has beyond them are ignored.
 /// </summary>
 public sealed class SettingsRecord
@@ -24,6 +24,10 @@ public sealed class SettingsRecord
     /// <summary>Edge smoothing: "auto" (on a graphics card, off on a software rasteriser), "on" or "off"; read at start.</summary>
     [JsonPropertyName("multisampling")]
     public string? Multisampling;
+
+    /// <summary>The translucent car of the best run drives along during a run.</summary>
+    [JsonPropertyName("ghost")]
+    public bool Ghost = true;
 
     /// <summary>Per action ("gas", "brake", "nitro", "pause", "fullscreen"): the primary and the secondary key; "" for none.</summary>
     [JsonPropertyName("keys")]

@@ -40,6 +40,7 @@ public sealed partial class SettingsStore
         _audio.MasterVolume = Volume(record.MasterVolume, "masterVolume");
         _audio.SetChannelVolume(AudioChannel.Music, Volume(record.MusicVolume, "musicVolume"));
         _window.Fullscreen = record.Fullscreen;
+        _ghost = record.Ghost;
         if (Array.IndexOf(GameWindow.FrameCaps, record.FrameCap) >= 0)
         {
             _window.FrameCap = record.FrameCap;
@@ -159,6 +160,7 @@ public sealed partial class SettingsStore
             Fullscreen = _window.Fullscreen,
             FrameCap = _window.FrameCap,
             Multisampling = _window.Multisampling switch { Multisampling.On => "on", Multisampling.Off => "off", _ => "auto" },
+            Ghost = _ghost,
             Keys = [],
         };
         var rows = GameControls.Rows;

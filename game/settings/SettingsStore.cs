@@ -21,6 +21,7 @@ public sealed partial class SettingsStore : RuntimeSystem
     private readonly AudioSystem _audio;
     private readonly GameWindow _window;
     private bool _dirty;
+    private bool _ghost = true;
     private double _changedAt;
     private WindowPlacement? _savedPlacement;
 
@@ -89,6 +90,20 @@ public sealed partial class SettingsStore : RuntimeSystem
         set => _window.Fullscreen = value;
     }
 
+    /// <summary>The best run's ghost car drives along during a run.</summary>
+    public bool Ghost
+    {
+        get => _ghost;
+        set
+        {
+            if (value != _ghost)
+            {
+                _ghost = value;
+                MarkChanged();
+            }
+        }
+    }
+
     /// <summary>One of <see cref="GameWindow.FrameCaps"/>; 0 is uncapped.</summary>
     public int FrameCap
     {
@@ -108,6 +123,7 @@ public sealed partial class SettingsStore : RuntimeSystem
         _window.Fullscreen = defaults.Fullscreen;
         _window.FrameCap = defaults.FrameCap;
         _window.Multisampling = Multisampling.Auto;
+        _ghost = defaults.Ghost;
         Bindings.ResetToDefaults();
         MarkChanged();
     }

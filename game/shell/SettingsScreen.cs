@@ -7,7 +7,7 @@ namespace Dunehop;
 
 /// <summary>
 /// The settings screen, opened from the main menu and the pause overlay: master and music volume, fullscreen, the
-/// frame cap, the controls screen and a reset to defaults. Every change goes straight to the settings store, which
+/// frame cap, the best run's ghost, the controls screen and a reset to defaults. Every change goes straight to the settings store, which
 /// puts it to work and keeps it. Escape or the gamepad's east button goes back: out of the controls screen first,
 /// then out of this one; the press is taken, so the menu or the pause overlay behind does not see it too.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class SettingsScreen : Component
     public Slider? MasterVolume;
     public Slider? MusicVolume;
     public Toggle? Fullscreen;
+    public Toggle? Ghost;
 
     /// <summary>One button per frame cap, in the order of <see cref="Tessel.Engine.Platform.GameWindow.FrameCaps"/>.</summary>
     public Button[] FrameCapButtons = [];
@@ -55,6 +56,8 @@ public sealed class SettingsScreen : Component
     public void SetFullscreen(bool value) => Store.Fullscreen = value;
 
     public void ChooseFrameCap(int cap) => Store.FrameCap = cap;
+
+    public void SetGhost(bool value) => Store.Ghost = value;
 
     protected override void OnEnabled()
     {
@@ -102,6 +105,7 @@ public sealed class SettingsScreen : Component
         MasterVolume?.SetValueWithoutNotify(store.MasterVolume);
         MusicVolume?.SetValueWithoutNotify(store.MusicVolume);
         Fullscreen?.SetIsOnWithoutNotify(store.Fullscreen);
+        Ghost?.SetIsOnWithoutNotify(store.Ghost);
         var caps = Tessel.Engine.Platform.GameWindow.FrameCaps;
         for (var i = 0; i < FrameCapButtons.Length && i < caps.Length; i++)
         {
