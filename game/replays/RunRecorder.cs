@@ -69,7 +69,10 @@ public sealed class RunRecorder : RuntimeSystem
         _recording = true;
     }
 
-    protected override void OnAnimate()
+    protected override void OnAnimate() => RecordFrame();
+
+    /// <summary>Adds the frame that just ran; the runtime calls it once a frame, after the frame's hooks.</summary>
+    internal void RecordFrame()
     {
         if (!_recording || InputSystem.Of(Runtime) is not { } input)
         {

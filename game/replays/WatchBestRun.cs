@@ -25,7 +25,7 @@ public sealed class WatchBestRun : Component
     protected override void OnFrame()
     {
         // A best kept during this session (the run just ended) shows the button without a look at the disk every frame.
-        var kept = RunRecorder.For(Runtime).BestRunsKept;
+        var kept = Runtime.GetSystem<RunRecorder>()?.BestRunsKept ?? 0;
         if (kept == _keptSeen)
         {
             return;

@@ -102,7 +102,7 @@ public static partial class MainLevelScene
     {
         var screen = Ui.Panel(canvas, "GameOverBackground", UiAnchors.Center, Vector2.Zero, new Vector2(Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight), RunEndLook.Dimmer);
         screen.GetComponent<UiRect>()!.Stretch();
-        var card = Ui.Panel(screen.Object, "Card", UiAnchors.Center, new Vector2(0f, -10f), new Vector2(560f, 460f), RunEndLook.Card, 28f).Object;
+        var card = Ui.Panel(screen.Object, "Card", UiAnchors.Center, new Vector2(0f, -10f), new Vector2(560f, 400f), RunEndLook.Card, 28f).Object;
         Ui.Label(card, "Title", "GAME OVER", UiAnchors.Top, new Vector2(0f, -26f), new Vector2(520f, 64f), 56f);
 
         Ui.Label(card, "DistanceCaption", "DISTANCE", UiAnchors.Center, new Vector2(-130f, 64f), new Vector2(240f, 34f), 26f).Color = RunEndLook.Heading;
@@ -125,7 +125,8 @@ public static partial class MainLevelScene
         restart.Clicked += ways.RestartGame;
         menu.Clicked += ways.ReturnToMainMenu;
 
-        var watchBest = Ui.Button(card, WatchBestRun.ButtonName, "WATCH BEST RUN", UiAnchors.Center, new Vector2(0f, -62f), new Vector2(320f, 56f), 26f);
+        // Under the card, apart from the way on: watching is an aside.
+        var watchBest = Ui.Button(screen.Object, WatchBestRun.ButtonName, "WATCH BEST RUN", UiAnchors.Center, new Vector2(0f, -255f), new Vector2(320f, 56f), 26f);
         watchBest.Look = RunEndLook.Menu;
         var watch = card.Add(new WatchBestRun { Button = watchBest.Object });
         watchBest.Clicked += watch.Watch;
