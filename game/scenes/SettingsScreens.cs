@@ -17,7 +17,7 @@ public static class SettingsScreens
     public const string SettingsName = "SettingsScreen";
     public const string ControlsName = "ControlsScreen";
 
-    private static readonly Vector2 SettingsSize = new(720f, 680f);
+    private static readonly Vector2 SettingsSize = new(720f, 600f);
     private static readonly Vector2 ControlsSize = new(780f, 620f);
     private static readonly string[] CapCaptions = ["30", "60", "120", "NONE"];
     private static readonly string[] CapNames = ["Cap30", "Cap60", "Cap120", "CapOff"];
@@ -56,12 +56,12 @@ public static class SettingsScreens
             screen.FrameCapButtons[i] = button;
         }
 
-        RowCaption(panel, "GhostCaption", "GHOST OF BEST", -130f);
-        screen.Ghost = Ui.Toggle(panel, "Ghost", "SHOW", UiAnchors.Center, new Vector2(90f, -130f), new Vector2(200f, 50f));
+        RowCaption(panel, "GhostCaption", "GHOST OF BEST", -103f);
+        screen.Ghost = Ui.Toggle(panel, "Ghost", "SHOW", UiAnchors.Center, new Vector2(90f, -103f), new Vector2(200f, 38f));
         screen.Ghost.ValueChanged += screen.SetGhost;
 
-        ShellUi.Button(panel, "Controls", "CONTROLS", UiAnchors.Center, new Vector2(-150f, -200f), new Vector2(260f, 66f), ShellLook.Calm, 30f).Clicked += screen.OpenControls;
-        ShellUi.Button(panel, "ResetSettings", "RESET ALL", UiAnchors.Center, new Vector2(150f, -200f), new Vector2(260f, 66f), ShellLook.Stop, 30f).Clicked += screen.ResetToDefaults;
+        ShellUi.Button(panel, "Controls", "CONTROLS", UiAnchors.Center, new Vector2(-150f, -160f), new Vector2(260f, 60f), ShellLook.Calm, 30f).Clicked += screen.OpenControls;
+        ShellUi.Button(panel, "ResetSettings", "RESET ALL", UiAnchors.Center, new Vector2(150f, -160f), new Vector2(260f, 60f), ShellLook.Stop, 30f).Clicked += screen.ResetToDefaults;
         ShellUi.Button(panel, "SettingsBack", "BACK", UiAnchors.Bottom, new Vector2(0f, 26f), new Vector2(240f, 66f), ShellLook.Go, 32f).Clicked += screen.Close;
 
         screen.Controls = BuildControls(canvas);
