@@ -22,6 +22,7 @@ public sealed class GhostCar : View<ApplicationGameManager>
     [CloneIgnore] private bool _started;
     [CloneIgnore] private double _runStart;
     [CloneIgnore] private int _cursor;
+    [CloneIgnore] private FloatingOrigin? _origin;
 
     /// <summary>True while the ghost is drawn.</summary>
     public bool IsShown => Body is { ActiveSelf: true };
@@ -40,6 +41,7 @@ public sealed class GhostCar : View<ApplicationGameManager>
             _started = true;
             _runStart = Runtime.Time.Time;
             _poses = LoadPoses();
+            _origin = Runtime.FindFirstOfType<FloatingOrigin>();
         }
 
         if (_poses is not { Count: > 1 } poses || !SettingsStore.For(Runtime).Ghost || RunPlayback.IsReplaying(Runtime))
@@ -64,10 +66,12 @@ public sealed class GhostCar : View<ApplicationGameManager>
         var to = poses[_cursor + 1];
         var span = to.Time - from.Time;
         var k = span > 0f ? Math.Clamp((t - from.Time) / span, 0f, 1f) : 0f;
+        // The poses are in the run's own x; this world may have moved back since it started.
+        var shift = _origin.IsAlive() ? (float)_origin!.ShiftedX : 0f;
         Show(true);
-        Place(Body, from.Body, to.Body, k);
-        Place(BackWheel, from.BackWheel, to.BackWheel, k);
-        Place(FrontWheel, from.FrontWheel, to.FrontWheel, k);
+        Place(Body, from.Body, to.Body, k, shift);
+        Place(BackWheel, from.BackWheel, to.BackWheel, k, shift);
+        Place(FrontWheel, from.FrontWheel, to.FrontWheel, k, shift);
     }
 
     // Read once, as the run starts: a missing or damaged best simply means no ghost.
@@ -100,14 +104,14 @@ public sealed class GhostCar : View<ApplicationGameManager>
         FrontWheel?.SetActive(shown);
     }
 
-    private static void Place(SceneObject? part, Vector3 from, Vector3 to, float k)
+    private static void Place(SceneObject? part, Vector3 from, Vector3 to, float k, float shift)
     {
         if (part is null)
         {
             return;
         }
 
-        part.Position = new Vector3(from.X + ((to.X - from.X) * k), from.Y + ((to.Y - from.Y) * k), part.Position.Z);
+        part.Position = new Vector3(from.X + ((to.X - from.X) * k) + shift, from.Y + ((to.Y - from.Y) * k), part.Position.Z);
         part.Rotation = from.Z + (Wrapped(to.Z - from.Z) * k);
     }
 

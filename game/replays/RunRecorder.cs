@@ -18,6 +18,7 @@ public sealed class RunRecorder : RuntimeSystem
     private RunRecording _current = new();
     private RunRecording _last = new();
     private ApplicationGameManager? _app;
+    private FloatingOrigin? _origin;
     private bool _recording;
     private double _runStart;
 
@@ -90,6 +91,7 @@ public sealed class RunRecorder : RuntimeSystem
         if (!_app.IsAlive())
         {
             _app = Runtime.FindFirstOfType<ApplicationGameManager>();
+            _origin = Runtime.FindFirstOfType<FloatingOrigin>();
             if (_app?.model is { } startModel && index == 0)
             {
                 _current.CoinsAtStart = startModel.AllCoins;
@@ -203,7 +205,8 @@ public sealed class RunRecorder : RuntimeSystem
         });
     }
 
-    private static System.Numerics.Vector3 PoseOf(SceneObject? part)
+    // Kept in the run's own x, from where its world started, so the poses do not jump back at each origin shift.
+    private System.Numerics.Vector3 PoseOf(SceneObject? part)
     {
         if (part is null || !part.IsAlive())
         {
@@ -211,6 +214,7 @@ public sealed class RunRecorder : RuntimeSystem
         }
 
         var position = part.Position;
-        return new System.Numerics.Vector3(position.X, position.Y, part.Rotation);
+        var x = _origin.IsAlive() ? (float)_origin!.RunX(position.X) : position.X;
+        return new System.Numerics.Vector3(x, position.Y, part.Rotation);
     }
 }

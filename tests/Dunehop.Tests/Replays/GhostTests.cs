@@ -53,6 +53,12 @@ public sealed class GhostTests : IDisposable
         Assert.Equal(1f, ghost.Body.Position.Y, 3);
         Assert.Equal((6f * t) + 1f, ghost.FrontWheel!.Position.X, 2);
 
+        // The world moving back takes the ghost along: it stays where the best run was in this run's own x.
+        level.Runtime.ShiftOrigin(new Vector2(-FloatingOrigin.Reach, 0f));
+        level.RunFrames(1);
+        t = (float)(level.Runtime.Time.Time - start);
+        Assert.Equal((6f * t) - FloatingOrigin.Reach, ghost.Body.Position.X, 2);
+
         // No body of its own: nothing in the world touches it.
         Assert.Null(ghost.Object.GetComponentInChildren<Tessel.Engine.Physics.Body>(includeInactive: true));
 

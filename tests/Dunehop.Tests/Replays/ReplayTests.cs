@@ -13,16 +13,19 @@ public sealed class ReplayTests
         RunRecording recording;
         StateSnapshot recorded;
         string reason;
-        using (var session = new TestGame(seed: 11))
+        int shifts;
+        using (var session = new TestGame(seed: 7))
         {
             (recording, recorded, var over) = RecordedSession.PlayRuns(session, runs: 2, windowDurations);
             reason = over.EndReason;
+            shifts = session.Runtime.OriginShiftCount;
         }
 
         Assert.True(recording.Finished);
         Assert.True(recording.Carried, "the second run starts from the restart's carried choice");
         Assert.True(recorded.gameOverShown);
         Assert.True(recorded.distance > 20, $"the run should have gone somewhere, not {recorded.distance} m");
+        Assert.True(shifts > 0, "the runs should have gone far enough for the world to move back");
 
         // Through the file, as a replay is kept and read back.
         var read = RunRecordingFile.Parse(RunRecordingFile.Format(recording), out var problem);
