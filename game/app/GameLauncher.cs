@@ -65,7 +65,8 @@ public static class GameLauncher
             var playback = RunPlayback.Attach(host);
             if (replay is not null)
             {
-                playback.Play(replay, quitAtEnd: host.IsHeadless);
+                // A session cut off before its game-over screen ended there; the window has nothing more to show.
+                playback.Play(replay, quitAtEnd: host.IsHeadless || !replay.Finished);
             }
 
             if (game.Autopilot)

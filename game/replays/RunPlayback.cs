@@ -11,7 +11,7 @@ namespace Dunehop;
 /// did and gets the input and focus it had; the random source and the physics clock start where they stood; the
 /// land and car are chosen in the frames they were, with the recorded engine and nitro, so the run ends exactly as
 /// it did. A replay writes nothing: no record, no banked coins, no new recording. At its end the devices take
-/// over again, or the game quits when asked to (headless, or a recording cut off before its game-over screen).
+/// over again, or the game quits when asked to.
 /// </summary>
 public sealed class RunPlayback : RuntimeSystem
 {
@@ -152,7 +152,7 @@ public sealed class RunPlayback : RuntimeSystem
         }
 
         Completed = true;
-        var quit = _quitAtEnd || !recording.Finished;
+        var quit = _quitAtEnd;
         Stop();
         Runtime.Log.Info("The replay is over.");
         if (quit)
