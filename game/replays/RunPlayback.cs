@@ -11,12 +11,14 @@ namespace Dunehop;
 /// did and gets the input and focus it had; the random source and the physics clock start where they stood; the
 /// land and car are chosen in the frames they were, with the recorded engine and nitro, so the run ends exactly as
 /// it did. A replay writes nothing: no record, no banked coins, no new recording. At its end the devices take
-/// over again, or the game quits when asked to.
+/// over again, or the game quits when asked to; a replay that hands the game back at its end can be left early
+/// with Escape, for the main menu.
 /// </summary>
 public sealed class RunPlayback : RuntimeSystem
 {
     private readonly List<SaveInstance> _carriers = [];
     private RunRecording? _recording;
+    private Scene? _replayScene;
     private bool _running;
     private bool _quitAtEnd;
     private int _index;
@@ -36,8 +38,11 @@ public sealed class RunPlayback : RuntimeSystem
     /// <summary>The runtime's playback, added on first use.</summary>
     public static RunPlayback For(Runtime runtime) => runtime.GetSystem<RunPlayback>() ?? runtime.AddSystem(new RunPlayback(runtime));
 
-    /// <summary>True from <see cref="Play"/> until the replay's last frame.</summary>
-    public static bool IsReplaying(Runtime runtime) => runtime.GetSystem<RunPlayback>() is { _recording: not null };
+    /// <summary>
+    /// True from <see cref="Play"/> for as long as the scene built for the replay stays loaded: after the last frame
+    /// its game-over screen still belongs to the replay, and a replay left early may still end its run.
+    /// </summary>
+    public static bool IsReplaying(Runtime runtime) => runtime.GetSystem<RunPlayback>() is { } playback && (playback._recording is not null || playback._replayScene is not null);
 
     /// <summary>Lets the playback time and feed the host's frames.</summary>
     public static RunPlayback Attach(IHost host)
@@ -71,6 +76,16 @@ public sealed class RunPlayback : RuntimeSystem
             return;
         }
 
+        // A viewer who has seen enough leaves with Escape, read from the keyboard itself: the game hears only the recording.
+        if (_running && !_quitAtEnd && InputSystem.Of(Runtime)?.Backend.IsKeyHeld(Key.Escape) == true)
+        {
+            Stop();
+            Runtime.Log.Info("The replay was left for the main menu.");
+            Runtime.Time.TimeScale = 1f;
+            Initiate.Fade(Runtime, SceneCatalog.Splash, Initiate.Black, Restart.MenuDamp);
+            return;
+        }
+
         var frame = recording.Frames[_index];
         host.NextFrameDuration = frame.Duration;
         Runtime.FocusOverride = frame.Focused;
@@ -96,6 +111,7 @@ public sealed class RunPlayback : RuntimeSystem
         }
 
         _running = true;
+        _replayScene = scene;
         Runtime.Random.Restore(recording.Seed, recording.Draws);
         Runtime.PhysicsBacklog = recording.PhysicsBacklog;
         _carriers.Clear();
@@ -118,6 +134,14 @@ public sealed class RunPlayback : RuntimeSystem
         }
 
         Runtime.Log.Info($"Replaying a run on {recording.Land} with {recording.Car}: {recording.Frames.Count} frames.");
+    }
+
+    protected override void OnSceneUnloaded(Scene scene)
+    {
+        if (ReferenceEquals(scene, _replayScene))
+        {
+            _replayScene = null;
+        }
     }
 
     protected override void OnSampleInput()

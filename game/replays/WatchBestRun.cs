@@ -5,8 +5,8 @@ using Tessel.Engine.Platform;
 namespace Dunehop;
 
 /// <summary>
-/// Sits beside the "Watch best run" button of the main menu and the game-over screen and shows the button only
-/// while a best run is kept; the button's press fades to the game scene and plays the run back there. A kept file
+/// Sits beside the "Watch best run" button of the main menu and the game-over screen (hidden until then) and
+/// shows the button only while a best run is kept, outside a replay; the button's press fades to the game scene and plays the run back there. A kept file
 /// that cannot be played is said so in the log, and the button goes away.
 /// </summary>
 public sealed class WatchBestRun : Component

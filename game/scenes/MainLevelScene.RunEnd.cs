@@ -129,6 +129,7 @@ public static partial class MainLevelScene
         var watchBest = Ui.Button(screen.Object, WatchBestRun.ButtonName, "WATCH BEST RUN", UiAnchors.Center, new Vector2(0f, -255f), new Vector2(320f, 56f), 26f);
         watchBest.Look = RunEndLook.Menu;
         var watch = card.Add(new WatchBestRun { Button = watchBest.Object });
+        watchBest.Object.SetActive(false);
         watchBest.Clicked += watch.Watch;
 
         gameOver.GameOverBackground = screen.Object;

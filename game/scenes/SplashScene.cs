@@ -42,6 +42,7 @@ public static class SplashScene
 
         var watchBest = ShellUi.Button(canvas, WatchBestRun.ButtonName, "WATCH BEST RUN", UiAnchors.Center, new Vector2(0f, -234f), new Vector2(340f, 56f), ShellLook.Calm, 28f);
         var watch = menu.Add(new WatchBestRun { Button = watchBest.Object });
+        watchBest.Object.SetActive(false);
         watchBest.Clicked += watch.Watch;
 
         BuildLinks(canvas, links);

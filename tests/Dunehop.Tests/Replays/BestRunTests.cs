@@ -38,4 +38,42 @@ public sealed class BestRunTests
             Directory.Delete(directory, recursive: true);
         }
     }
+
+    [Fact]
+    public void AQuitBeforeTheGameOverScreenKeepsTheBestUpToThereAndItsReplayBanksNothing()
+    {
+        var directory = Directory.CreateTempSubdirectory("best-run-").FullName;
+        try
+        {
+            using (var session = new TestGame(seed: 7, dataDirectory: directory))
+            {
+                session.Runtime.AddSystem(new RunRecorder(session.Runtime));
+                Dunehop.Scenes.SceneCatalog.RegisterAll(session.Runtime);
+                RunPlayback.Attach(session.Host);
+                Autopilot.Attach(session.Host);
+                session.Start(Dunehop.Scenes.SceneCatalog.MainLevel);
+                session.RunUntil(() => session.Runtime.FindFirstOfType<GameOver>() is { EndReason.Length: > 0 }, 60 * 60 * 20, "the run ends");
+                session.RunFrames(30);
+            }
+
+            var kept = RunRecordingFile.Read(Path.Combine(directory, RunRecordingFile.BestFileName), out var problem);
+            Assert.True(kept is not null, problem);
+            Assert.False(kept.Finished);
+            Assert.True(kept.EndReason.Length > 0 && kept.Distance > 0, $"{kept.EndReason} at {kept.Distance} m");
+
+            // A balance the replay could never arrive at: it shows the run with the coins it started with.
+            File.WriteAllText(Path.Combine(directory, "Score.txt"), "5");
+            var bank = File.ReadAllText(Path.Combine(directory, "Score.txt"));
+            using (var replay = new TestGame(seed: 3, dataDirectory: directory))
+            {
+                RecordedSession.Replay(replay, kept);
+            }
+
+            Assert.Equal(bank, File.ReadAllText(Path.Combine(directory, "Score.txt")));
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
 }

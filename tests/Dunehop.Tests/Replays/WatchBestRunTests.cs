@@ -42,7 +42,24 @@ public sealed class WatchBestRunTests
 
             var state = StateSnapshot.Capture(game.Runtime);
             Assert.Equal((SceneCatalog.MainLevel, true, best.Distance), (state.scene, state.gameOverShown, state.distance));
+
+            // Its game-over screen is still the replay's: it offers no second watch from inside the first.
+            Assert.True(RunPlayback.IsReplaying(game.Runtime));
+            Assert.Null(game.Controls.Find<Button>(WatchBestRun.ButtonName));
+
+            // Watched again from the menu and left early with Escape: back to the menu, and nothing was banked.
+            var bank = File.ReadAllText(Path.Combine(directory, "Score.txt"));
+            game.Click(Dunehop.Scenes.MainLevelScene.MainMenuButtonName);
+            game.RunUntil(() => game.Runtime.Scenes.ActiveSceneName == SceneCatalog.Splash, 10 * 60, "the main menu");
+            game.RunFrames(30);
+            game.Click(WatchBestRun.ButtonName);
+            game.RunUntil(() => playback.FramesPlayed > 5 * 60, 20 * 60, "the replay plays for a while");
+            game.Host.Input.SetKey(Tessel.Engine.Input.Key.Escape, true);
+            game.RunFrames(1);
+            game.Host.Input.SetKey(Tessel.Engine.Input.Key.Escape, false);
+            game.RunUntil(() => game.Runtime.Scenes.ActiveSceneName == SceneCatalog.Splash, 10 * 60, "the main menu after leaving the replay");
             Assert.False(RunPlayback.IsReplaying(game.Runtime));
+            Assert.Equal(bank, File.ReadAllText(Path.Combine(directory, "Score.txt")));
         }
         finally
         {
