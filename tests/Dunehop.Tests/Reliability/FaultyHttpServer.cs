@@ -94,9 +94,10 @@ internal sealed class FaultyHttpServer : IDisposable
         }
 
         var body = new byte[length];
-        for (var read = 0; read < length;)
+        // A client that hangs up half-way through its body ends the read instead of spinning on it.
+        for (int read = 0, got = 1; read < length && got > 0; read += got)
         {
-            read += await stream.ReadAsync(body.AsMemory(read), _stop.Token);
+            got = await stream.ReadAsync(body.AsMemory(read), _stop.Token);
         }
 
         return text;

@@ -12,13 +12,17 @@ namespace Dunehop.Tests.Reliability;
 
 /// <summary>
 /// A version service on 127.0.0.1 that is slow, endless, huge, garbled, redirecting or cut off: whatever it does,
-/// the first scene reaches one of its ends (the menu, an update message, the no-network panel) within the request's
-/// time-out plus two seconds, and the service key never shows in the log.
+/// the first scene reaches one of its ends (the menu, an update message, the no-network panel) within a few times the
+/// request's time-out, and the service key never shows in the log.
 /// </summary>
 public sealed class VersionServiceFaultTests(ITestOutputHelper output)
 {
     private const string Key = "Zq8!kL3#vR6@p";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(1);
+
+    // The time-out, the game's start and room for a loaded machine. Every fault the time-out has to cut short would
+    // take twenty seconds or more without it (or never end), so the bound still tells the two apart.
+    private static readonly TimeSpan Allowed = Timeout * 6;
 
     private delegate Task Behaviour(string head, Stream stream, Socket socket, CancellationToken stop);
 
@@ -33,7 +37,7 @@ public sealed class VersionServiceFaultTests(ITestOutputHelper output)
         },
         ["no answer until after the time-out"] = async (_, stream, _, stop) =>
         {
-            await Task.Delay(Timeout * 3, stop);
+            await Task.Delay(Timeout * 30, stop);
             await stream.WriteAsync(FaultyHttpServer.Whole(200, Sound), stop);
         },
         ["a body trickled a byte at a time"] = async (_, stream, _, stop) =>
@@ -42,7 +46,7 @@ public sealed class VersionServiceFaultTests(ITestOutputHelper output)
             foreach (var b in Sound)
             {
                 await stream.WriteAsync(new[] { b }, stop);
-                await Task.Delay(100, stop);
+                await Task.Delay(Timeout / 4, stop);
             }
         },
         ["a reply that never ends"] = async (_, stream, _, stop) =>
@@ -129,7 +133,7 @@ public sealed class VersionServiceFaultTests(ITestOutputHelper output)
 
         output.WriteLine($"{fault}: {reached} after {took.TotalSeconds:0.00} s");
         Assert.Equal(end, reached);
-        Assert.True(took <= Timeout + TimeSpan.FromSeconds(2), $"took {took.TotalSeconds:0.00} s");
+        Assert.True(took <= Allowed, $"took {took.TotalSeconds:0.00} s");
         Assert.DoesNotContain(log, line => line.Contains(Key, StringComparison.Ordinal));
         Assert.All(log, line => Assert.True(line.Length <= 8192, $"a log line of {line.Length} characters"));
     }
