@@ -6,7 +6,7 @@ namespace Dunehop.WindowTests;
 [Collection("window")]
 public sealed class ControlsWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheDpadWalksTheMenuToSettingsWhereTheFocusRingShowsAndSouthOpensIt()
     {
         var work = Directory.CreateTempSubdirectory("dunehop-window-");
@@ -43,7 +43,7 @@ public sealed class ControlsWindowTests
         Assert.Contains("\"masterVolume\": 0.9", File.ReadAllText(Path.Combine(data, "settings.json")));
     }
 
-    [Fact]
+    [WindowFact]
     public void TheWindowOpensAtTheKeptSizeFittedToTheScreen()
     {
         var work = Directory.CreateTempSubdirectory("dunehop-window-");
