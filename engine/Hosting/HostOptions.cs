@@ -31,6 +31,12 @@ public sealed class HostOptions
     /// <summary>Window only: write the primitives of a frame every half second, and of the last, here (see <see cref="FrameCaptureRecorder"/>).</summary>
     public string? CaptureFile { get; init; }
 
+    /// <summary>
+    /// Window only: every frame advances exactly 1/60 s, as headless frames do, and <see cref="Seconds"/> and scripts
+    /// count those seconds. A loaded machine then draws the same moment, only later; for tests that look at a screenshot.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     public string WindowTitle { get; init; } = "Tessel";
 
     public int WindowWidth { get; init; } = 1280;

@@ -58,6 +58,8 @@ public static class GameCommandLine
         captureFrame.Hidden = true;
         // A test hook: the kill tests run it and cut it off at random moments to prove the data files survive.
         var saveLoop = new Option<bool>("--save-loop") { Description = "Test hook: buy, bank and restart in the garage over and over.", Hidden = true };
+        // A test hook: window tests take their screenshots at a moment of game time, whatever the machine's load.
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Test hook: every window frame advances 1/60 s, whatever the clock says.", Hidden = true };
         var versionService = Text("--version-service", "The full address the version check posts to, path included (for a local service: http://127.0.0.1:PORT/api/common/get_project_version).", "an address", "URL");
         var record = Text("--record", "At exit, write the recording of the session's last run to this file.", "a file path", "FILE");
         var replay = Text("--replay", "Play a recording back (made with --record, or the kept Best.replay); starts in MainLevel.", "a file path", "FILE");
@@ -66,6 +68,7 @@ public static class GameCommandLine
         var root = new RootCommand("Dunehop: drive over endless hills.")
         {
             headless, dataDir, scene, seconds, log, seed, fps, screenshot, state, autopilot, script, record, replay, versionService, frameStats, captureFrame, saveLoop,
+            fixedStep,
         };
 
         // The command line's own --version prints this build's version text, the one the version check compares.
@@ -122,6 +125,7 @@ public static class GameCommandLine
                 Script = result.GetValue(script),
                 FrameStatisticsFile = result.GetValue(frameStats),
                 CaptureFile = result.GetValue(captureFrame),
+                FixedStep = result.GetValue(fixedStep),
                 WindowTitle = GameLauncher.ApplicationName,
             },
             new GameOptions

@@ -60,9 +60,14 @@ internal static class GameProcess
     public static (int ExitCode, string Output) RunAssembly(string assembly, TimeSpan timeout, params string[] arguments) =>
         NeedsWindowFact(RunAssembly(assembly, timeout, _ => { }, arguments));
 
-    /// <summary>Runs an assembly with its environment adjusted first (for example, a display taken away).</summary>
+    /// <summary>
+    /// Runs an assembly with its environment adjusted first (for example, a display taken away). Its window frames
+    /// advance a fixed 1/60 s, uncapped, so the moment a test's script and screenshot look at is the same frame
+    /// however loaded the machine is; only the wall time it takes changes.
+    /// </summary>
     public static (int ExitCode, string Output) RunAssembly(string assembly, TimeSpan timeout, Action<IDictionary<string, string?>> environment, params string[] arguments)
     {
+        arguments = arguments.Contains("--fps") ? [.. arguments, "--fixed-step"] : [.. arguments, "--fixed-step", "--fps", "0"];
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

@@ -7,7 +7,8 @@ namespace Tessel.Engine.Demo;
 /// <summary>
 /// Runs the engine's demos on their own, outside the game: the physics demo (arrow keys drive) or, with
 /// --scene UiSample, the widget sample; a window by default, or headless.
-/// Options: --headless, --seconds N, --screenshot FILE, --data-dir DIR, --fps N, --scene NAME, --script FILE, --autopilot.
+/// Options: --headless, --seconds N, --screenshot FILE, --data-dir DIR, --fps N, --scene NAME, --script FILE, --autopilot,
+/// --fixed-step (every window frame advances 1/60 s, for the window tests).
 /// </summary>
 public static class Program
 {
@@ -29,6 +30,7 @@ public static class Program
             Fps = options.TryGetValue("--fps", out var fps) ? int.Parse(fps!, CultureInfo.InvariantCulture) : 60,
             Scene = options.GetValueOrDefault("--scene"),
             Script = options.GetValueOrDefault("--script"),
+            FixedStep = options.ContainsKey("--fixed-step"),
             WindowTitle = "Tessel engine demo",
         };
         var axis = host.Headless || options.ContainsKey("--autopilot") ? 1f : 0f;

@@ -87,12 +87,18 @@ public sealed class DesktopHost : IHost
         Restore();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        var stepped = 0.0;
         try
         {
             while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
             {
-                var now = clock.Elapsed.TotalSeconds;
-                var delta = (float)(now - last);
+                if (_options.FixedStep)
+                {
+                    stepped += HeadlessHost.FrameSeconds;
+                }
+
+                var now = _options.FixedStep ? stepped : clock.Elapsed.TotalSeconds;
+                var delta = _options.FixedStep ? HeadlessHost.FrameSeconds : (float)(now - last);
                 last = now;
                 FollowWindowWishes();
                 Runtime.ReportFocus(Raylib.IsWindowFocused());
