@@ -6,7 +6,8 @@ namespace Dunehop.Bench;
 
 /// <summary>
 /// Minutes of headless autopilot play in "MainLevel" (pickups, hazards, game overs and restarts included): managed
-/// bytes allocated by the whole process per frame, and collections, after a minute of warm-up. With
+/// bytes allocated by the whole process per frame, and collections, after a minute of warm-up; runs are recorded
+/// and the best one's ghost drives along, as in the game. With
 /// DUNEHOP_ALLOCATION_TYPES set it also names the types allocated (one sample every ~100 KB).
 /// </summary>
 internal static class GarbageBenchmark
@@ -18,7 +19,11 @@ internal static class GarbageBenchmark
     public static void Run(int minutes)
     {
         using var game = new TestGame(failOnHookException: false);
+
+        // Every run is recorded as in the shipped game, and a best kept brings its ghost into the next runs.
+        game.Runtime.AddSystem(new RunRecorder(game.Runtime));
         SceneCatalog.RegisterAll(game.Runtime);
+        RunPlayback.Attach(game.Host);
         game.Start(SceneCatalog.MainLevel);
         Autopilot.Attach(game.Host);
         game.RunFrames(60 * 60);

@@ -58,9 +58,12 @@ public sealed class TextFiles
     /// Replaces the file's whole content in one step: an interruption leaves either the old or the new content.
     /// Creates the directory when needed. Returns false (and logs a warning) when the file system refuses.
     /// </summary>
-    public bool Replace(string path, string content)
+    public bool Replace(string path, string content) => Replace(path, StrictUtf8.GetBytes(content));
+
+    /// <summary>Like <see cref="Replace(string, string)"/> with text already encoded as UTF-8, for large files written from kept buffers.</summary>
+    public bool Replace(string path, ReadOnlySpan<byte> utf8)
     {
-        var replaced = WriteReplacement(path, content, keepOld: false);
+        var replaced = WriteReplacement(path, utf8, keepOld: false);
         replaced?.Keep();
         return replaced is not null;
     }
@@ -69,7 +72,7 @@ public sealed class TextFiles
     /// Replaces the file's content in one step like <see cref="Replace"/>, keeping the old content until the caller
     /// keeps or undoes the change. Null (with a warning logged) when the file system refused; nothing changed then.
     /// </summary>
-    public PendingReplace? ReplaceUndoably(string path, string content) => WriteReplacement(path, content, keepOld: true);
+    public PendingReplace? ReplaceUndoably(string path, string content) => WriteReplacement(path, StrictUtf8.GetBytes(content), keepOld: true);
 
     /// <summary>Appends text to the end of the file, creating it (and its directory) when missing.</summary>
     public bool Append(string path, string text)
@@ -253,7 +256,7 @@ public sealed class TextFiles
         }
     }
 
-    private PendingReplace? WriteReplacement(string path, string content, bool keepOld)
+    private PendingReplace? WriteReplacement(string path, ReadOnlySpan<byte> content, bool keepOld)
     {
         // Through a symbolic link the new content goes beside the link's target, which it replaces; the link stays.
         var shownPath = path;
@@ -273,7 +276,7 @@ public sealed class TextFiles
                 FileSystem.Delete(temporary);
             }
 
-            FileSystem.WriteNew(temporary, StrictUtf8.GetBytes(content));
+            FileSystem.WriteNew(temporary, content);
             BeforeRename?.Invoke(temporary);
             string? backup = null;
             if (keepOld && FileSystem.KindOf(path) == FileKind.File)

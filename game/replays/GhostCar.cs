@@ -18,7 +18,7 @@ public sealed class GhostCar : View<ApplicationGameManager>
     public SceneObject? BackWheel;
     public SceneObject? FrontWheel;
 
-    [CloneIgnore] private List<GhostPose>? _poses;
+    [CloneIgnore] private IReadOnlyList<GhostPose>? _poses;
     [CloneIgnore] private bool _started;
     [CloneIgnore] private double _runStart;
     [CloneIgnore] private int _cursor;
@@ -40,7 +40,8 @@ public sealed class GhostCar : View<ApplicationGameManager>
         {
             _started = true;
             _runStart = Runtime.Time.Time;
-            _poses = LoadPoses();
+            // The recorder keeps the best at hand across runs; without one (tests) the file is read.
+            _poses = Runtime.GetSystem<RunRecorder>() is { } recorder ? recorder.BestPoses : ReadBestPoses(Runtime);
             _origin = Runtime.FindFirstOfType<FloatingOrigin>();
         }
 
@@ -74,11 +75,11 @@ public sealed class GhostCar : View<ApplicationGameManager>
         Place(FrontWheel, from.FrontWheel, to.FrontWheel, k, shift);
     }
 
-    // Read once, as the run starts: a missing or damaged best simply means no ghost.
-    private List<GhostPose>? LoadPoses()
+    /// <summary>The poses of the kept best run; null when there is none, or it cannot be read (logged): no ghost then.</summary>
+    internal static List<GhostPose>? ReadBestPoses(Runtime runtime)
     {
-        var path = RunRecorder.BestPath(Runtime);
-        if (!Tessel.Engine.Platform.PlatformServices.For(Runtime).Files.Exists(path))
+        var path = RunRecorder.BestPath(runtime);
+        if (!Tessel.Engine.Platform.PlatformServices.For(runtime).Files.Exists(path))
         {
             return null;
         }
@@ -86,7 +87,7 @@ public sealed class GhostCar : View<ApplicationGameManager>
         var best = RunRecordingFile.Read(path, out var problem);
         if (best is null)
         {
-            Runtime.Log.Warning($"No ghost of the best run: {problem}");
+            runtime.Log.Warning($"No ghost of the best run: {problem}");
         }
 
         return best?.Poses;

@@ -17,6 +17,9 @@ public sealed class RunRecorder : RuntimeSystem
 {
     private RunRecording _current = new();
     private RunRecording _last = new();
+    private readonly RunRecordingWriter _writer = new();
+    private readonly List<GhostPose> _bestPoses = new(RunRecording.InitialFrames);
+    private bool _bestPosesRead;
     private ApplicationGameManager? _app;
     private FloatingOrigin? _origin;
     private bool _recording;
@@ -40,6 +43,28 @@ public sealed class RunRecorder : RuntimeSystem
 
     /// <summary>Best runs kept so far in this session (tests and logs).</summary>
     public int BestRunsKept { get; private set; }
+
+    /// <summary>
+    /// The kept best run's poses, for the ghost: read from "Best.replay" the first time they are asked for, then kept
+    /// here and replaced in place by each new best, so a run's start reads no file and makes no garbage. Empty when
+    /// there is no best, or it cannot be read (logged).
+    /// </summary>
+    public List<GhostPose> BestPoses
+    {
+        get
+        {
+            if (!_bestPosesRead)
+            {
+                _bestPosesRead = true;
+                if (GhostCar.ReadBestPoses(Runtime) is { } poses)
+                {
+                    _bestPoses.AddRange(poses);
+                }
+            }
+
+            return _bestPoses;
+        }
+    }
 
     /// <summary>The runtime's recorder, added on first use.</summary>
     public static RunRecorder For(Runtime runtime) => runtime.GetSystem<RunRecorder>() ?? runtime.AddSystem(new RunRecorder(runtime));
@@ -180,9 +205,12 @@ public sealed class RunRecorder : RuntimeSystem
         _current.Distance = _app?.view?.DstCalc?.distance ?? 0;
         _current.Coins = model.coinCollect?.Count ?? 0;
         if (_current.Distance > gameOver.BestDistance
-            && RunRecordingFile.Write(PlatformServices.For(Runtime).Files, BestPath(Runtime), _current))
+            && RunRecordingFile.Write(PlatformServices.For(Runtime).Files, BestPath(Runtime), _current, _writer))
         {
             BestRunsKept++;
+            _bestPosesRead = true;
+            _bestPoses.Clear();
+            _bestPoses.AddRange(_current.Poses);
             Runtime.Log.Info($"Best run kept: {_current.Distance} m.");
         }
     }

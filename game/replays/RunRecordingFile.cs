@@ -25,19 +25,11 @@ public static class RunRecordingFile
     private static readonly string[] Lands = [LandNames.Grass, LandNames.Desert, LandNames.Ice];
 
     /// <summary>The file's whole text.</summary>
-    public static string Format(RunRecording recording)
-    {
-        var payload = Encode(recording);
-        var text = new StringBuilder(payload.Length * 4 / 3 + 96);
-        text.Append(Signature).Append('\n');
-        text.Append("version ").Append(FormatVersion.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        text.Append(Convert.ToBase64String(payload)).Append('\n');
-        text.Append("checksum ").Append(Checksum(payload).ToString("x16", CultureInfo.InvariantCulture)).Append('\n');
-        return text.ToString();
-    }
+    public static string Format(RunRecording recording) => Encoding.ASCII.GetString(new RunRecordingWriter().Format(recording));
 
     /// <summary>Writes the recording in one atomic replace; false (logged by the file helpers) when it could not.</summary>
-    public static bool Write(TextFiles files, string path, RunRecording recording) => files.Replace(path, Format(recording));
+    public static bool Write(TextFiles files, string path, RunRecording recording, RunRecordingWriter? writer = null) =>
+        files.Replace(path, (writer ?? new RunRecordingWriter()).Format(recording));
 
     /// <summary>Why a recording could never be written at this path, found before the game starts; null when it may work.</summary>
     public static string? WriteProblem(string path)
@@ -133,53 +125,49 @@ public static class RunRecordingFile
         }
     }
 
-    private static byte[] Encode(RunRecording r)
+    internal static void Encode(BinaryWriter w, RunRecording r)
     {
-        using var stream = new MemoryStream(64 + r.Frames.Count * 32 + r.Poses.Count * 40);
-        using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        w.Write(r.GameVersion);
+        w.Write(r.Seed);
+        w.Write(r.Draws);
+        w.Write(r.PhysicsBacklog);
+        w.Write(r.CoinsAtStart);
+        w.Write(r.Carried);
+        w.Write(r.LandFrame);
+        w.Write(r.CarFrame);
+        w.Write(r.Land);
+        w.Write(r.Car);
+        w.Write(r.Capacity);
+        w.Write(r.NitroSpeed);
+        w.Write(r.EndReason);
+        w.Write(r.Distance);
+        w.Write(r.Coins);
+        w.Write(r.Finished);
+        w.Write(r.Frames.Count);
+        for (var i = 0; i < r.Frames.Count; i++)
         {
-            w.Write(r.GameVersion);
-            w.Write(r.Seed);
-            w.Write(r.Draws);
-            w.Write(r.PhysicsBacklog);
-            w.Write(r.CoinsAtStart);
-            w.Write(r.Carried);
-            w.Write(r.LandFrame);
-            w.Write(r.CarFrame);
-            w.Write(r.Land);
-            w.Write(r.Car);
-            w.Write(r.Capacity);
-            w.Write(r.NitroSpeed);
-            w.Write(r.EndReason);
-            w.Write(r.Distance);
-            w.Write(r.Coins);
-            w.Write(r.Finished);
-            w.Write(r.Frames.Count);
-            for (var i = 0; i < r.Frames.Count; i++)
-            {
-                var f = r.Frames[i];
-                w.Write(f.Duration);
-                w.Write(f.Focused);
-                w.Write(f.Input.Horizontal);
-                w.Write(f.Input.ActionsByKey);
-                w.Write(f.Input.ActionsByPad);
-                w.Write(f.Input.PointerHeld);
-                w.Write(f.Input.Pointer.X);
-                w.Write(f.Input.Pointer.Y);
-            }
-
-            w.Write(r.Poses.Count);
-            for (var i = 0; i < r.Poses.Count; i++)
-            {
-                var p = r.Poses[i];
-                w.Write(p.Time);
-                Write(w, p.Body);
-                Write(w, p.BackWheel);
-                Write(w, p.FrontWheel);
-            }
+            var f = r.Frames[i];
+            w.Write(f.Duration);
+            w.Write(f.Focused);
+            w.Write(f.Input.Horizontal);
+            w.Write(f.Input.ActionsByKey);
+            w.Write(f.Input.ActionsByPad);
+            w.Write(f.Input.PointerHeld);
+            w.Write(f.Input.Pointer.X);
+            w.Write(f.Input.Pointer.Y);
         }
 
-        return stream.ToArray();
+        w.Write(r.Poses.Count);
+        for (var i = 0; i < r.Poses.Count; i++)
+        {
+            var p = r.Poses[i];
+            w.Write(p.Time);
+            Write(w, p.Body);
+            Write(w, p.BackWheel);
+            Write(w, p.FrontWheel);
+        }
+
+        w.Flush();
     }
 
     private static RunRecording? Decode(byte[] payload, out string problem)
@@ -300,5 +288,46 @@ public static class RunRecordingFile
         }
 
         return hash;
+    }
+}
+
+/// <summary>
+/// Formats recordings into buffers it keeps, so that keeping best run after best run makes no garbage once the
+/// buffers have grown to a run's size.
+/// </summary>
+public sealed class RunRecordingWriter
+{
+    private static readonly byte[] Header = Encoding.ASCII.GetBytes(RunRecordingFile.Signature + "\nversion " + RunRecordingFile.FormatVersion.ToString(CultureInfo.InvariantCulture) + "\n");
+    private static readonly byte[] ChecksumLabel = Encoding.ASCII.GetBytes("\nchecksum ");
+
+    private readonly MemoryStream _payload = new();
+    private readonly BinaryWriter _writer;
+    private byte[] _file = [];
+
+    public RunRecordingWriter() => _writer = new BinaryWriter(_payload, Encoding.UTF8, leaveOpen: true);
+
+    /// <summary>The file's bytes (ASCII text), valid until the next call.</summary>
+    public ReadOnlySpan<byte> Format(RunRecording recording)
+    {
+        _payload.SetLength(0);
+        RunRecordingFile.Encode(_writer, recording);
+        var payload = _payload.GetBuffer().AsSpan(0, (int)_payload.Length);
+        var needed = Header.Length + System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(payload.Length) + ChecksumLabel.Length + 17;
+        if (_file.Length < needed)
+        {
+            _file = new byte[needed + (needed / 4)];
+        }
+
+        var file = _file.AsSpan();
+        Header.CopyTo(file);
+        var at = Header.Length;
+        System.Buffers.Text.Base64.EncodeToUtf8(payload, file[at..], out _, out var written);
+        at += written;
+        ChecksumLabel.CopyTo(file[at..]);
+        at += ChecksumLabel.Length;
+        System.Buffers.Text.Utf8Formatter.TryFormat(RunRecordingFile.Checksum(payload), file[at..], out written, new System.Buffers.StandardFormat('x', 16));
+        at += written;
+        file[at++] = (byte)'\n';
+        return file[..at];
     }
 }
