@@ -68,6 +68,15 @@ internal static class GameProcess
     public static (int ExitCode, string Output) RunAssembly(string assembly, TimeSpan timeout, Action<IDictionary<string, string?>> environment, params string[] arguments)
     {
         arguments = arguments.Contains("--fps") ? [.. arguments, "--fixed-step"] : [.. arguments, "--fixed-step", "--fps", "0"];
+        return Launch(assembly, timeout, environment, arguments);
+    }
+
+    /// <summary>Runs the game with its window on the real clock at the usual frame cap: frames as long as they really take.</summary>
+    public static (int ExitCode, string Output) RunOnRealClock(TimeSpan timeout, params string[] arguments) =>
+        NeedsWindowFact(Launch(GameAssembly, timeout, _ => { }, [.. arguments, "--version-service", ClosedLoopbackService()]));
+
+    private static (int ExitCode, string Output) Launch(string assembly, TimeSpan timeout, Action<IDictionary<string, string?>> environment, string[] arguments)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

@@ -16,7 +16,8 @@ public sealed class ReplayWindowTests
             string State(string name) => Path.Combine(work.FullName, name + ".json");
             string Data(string name) => Path.Combine(work.FullName, name);
 
-            var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(120),
+            // Played on the real clock: the recording holds the frames as long as they took.
+            var (exitCode, output) = GameProcess.RunOnRealClock(TimeSpan.FromSeconds(120),
                 "--autopilot", "--seconds", "25", "--record", recording, "--state", State("played"), "--data-dir", Data("played"));
             Assert.True(exitCode == 0, output);
 
