@@ -41,14 +41,7 @@ internal static class GameProcess
             ? throw new InvalidOperationException("This test opens a window: mark it [WindowFact] so that it is skipped where there is no display.")
             : result;
 
-    public static string ClosedLoopbackService()
-    {
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}/api/common/get_project_version";
-    }
+    public static string ClosedLoopbackService() => $"http://127.0.0.1:{Tessel.Engine.Testing.ClosedLoopbackPort.Number}/api/common/get_project_version";
 
     private static string Built(string projectDirectory, string assembly, string hint)
     {

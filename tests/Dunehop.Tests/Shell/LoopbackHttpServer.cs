@@ -40,15 +40,8 @@ internal sealed class LoopbackHttpServer : IDisposable
         return $"HTTP/1.1 {status} Reason\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {bytes}\r\n{extraHeaders}Connection: close\r\n\r\n{body}";
     }
 
-    /// <summary>A port on which nothing listens: taken from the system, then released.</summary>
-    public static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+    /// <summary>A port on 127.0.0.1 on which nothing listens, and nothing else can for as long as the tests run.</summary>
+    public static int ClosedPort() => Tessel.Engine.Testing.ClosedLoopbackPort.Number;
 
     private async Task AcceptLoop()
     {
