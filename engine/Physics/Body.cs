@@ -40,6 +40,13 @@ public sealed class Body : Component
         }
     }
 
+    /// <summary>
+    /// A moving kinematic body that yields rather than crush: it does not push a dynamic body that already rests
+    /// against static ground the other way. A kinematic body drives on whatever it meets, so without this a turning
+    /// part would press a wheel straight through a thin ground edge and hold it there.
+    /// </summary>
+    public bool YieldsToGround { get; set; }
+
     /// <summary>Linear velocity in units per second.</summary>
     public Vector2 Velocity
     {

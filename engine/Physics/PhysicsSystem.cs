@@ -72,6 +72,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
         world.ContactManager.ContactFilter = CollidesInAether;
+        world.ContactManager.PreSolve = YieldToGround;
         return world;
     }
 

@@ -59,7 +59,7 @@ public static partial class MainLevelScene
         var root = runtime.CreateTemplate("Propeller");
         root.Add(new HazardPostRenderer { Length = HazardTuning.PostLength, Width = 0.5f, SortingOrder = DrawLayers.BuriedHazards });
         var rotor = root.CreateChild("Rotor");
-        rotor.Add(new Body { BodyType = BodyType.Kinematic, AngularVelocity = HazardTuning.PropellerSpin });
+        rotor.Add(new Body { BodyType = BodyType.Kinematic, AngularVelocity = HazardTuning.PropellerSpin, YieldsToGround = true });
         for (var i = 0; i < PropellerRenderer.Paddles / 2; i++)
         {
             // Two boards through the hub make the four paddles.
