@@ -129,7 +129,6 @@ wait "$game_job" "$bare_job" "$watch_game" "$watch_bare"
 bench_dll=$repo/bench/Dunehop.Bench/bin/Release/net10.0/Dunehop.Bench.dll
 garbage_out=$(DUNEHOP_GARBAGE_MINUTES=$garbage_minutes dotnet "$bench_dll" garbage)
 physics_out=$(dotnet "$bench_dll" physics)
-distance_out=$(dotnet "$bench_dll" distance)
 far_out=$(dotnet "$bench_dll" fardrive)
 
 # Cold whole processes: ten simulated minutes of headless autopilot, three times.
@@ -143,7 +142,6 @@ echo "load after: $(uptime)"
 echo
 echo "$garbage_out" | grep -v '^budget'
 echo "$physics_out" | grep -v '^budget'
-echo "$distance_out" | grep -v '^budget'
 echo "$far_out" | grep -v '^budget'
 echo
 

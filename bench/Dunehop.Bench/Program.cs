@@ -14,7 +14,6 @@ var benchmarks = new Dictionary<string, Action>
     ["views"] = ViewsBenchmark.Run,
     ["pickups"] = PickupBenchmark.Run,
     ["garbage"] = GarbageBenchmark.Run,
-    ["distance"] = DistanceBenchmark.Run,
     ["fardrive"] = FarDriveBenchmark.Run,
 };
 
