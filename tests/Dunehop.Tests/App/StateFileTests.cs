@@ -1,3 +1,4 @@
+using Tessel.TestSupport;
 using Dunehop.Tests.Shell;
 using Tessel.Engine.Hosting;
 

@@ -1,3 +1,4 @@
+using Tessel.TestSupport;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -51,7 +52,7 @@ internal sealed partial class GameChild : IDisposable
         // A test that names its own data directory (a bad one) gets no other.
         string[] data = arguments.Contains("--data-dir") ? [] : ["--data-dir", dataDirectory];
         // Should a run reach the version check, it asks a closed port on 127.0.0.1, never the built-in service.
-        string[] service = ["--version-service", $"http://127.0.0.1:{Shell.LoopbackHttpServer.ClosedPort()}/api/common/get_project_version"];
+        string[] service = ["--version-service", $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/api/common/get_project_version"];
         foreach (var argument in (string[])["--headless", .. data, "--log", logFile, .. service, .. arguments])
         {
             start.ArgumentList.Add(argument);

@@ -1,3 +1,4 @@
+using Tessel.TestSupport;
 using Dunehop.Scenes;
 using Dunehop.Settings;
 using Tessel.Engine.Testing;

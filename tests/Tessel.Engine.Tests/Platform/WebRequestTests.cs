@@ -1,3 +1,4 @@
+using Tessel.TestSupport;
 using System.Collections;
 using System.Net;
 using System.Net.Sockets;
@@ -21,7 +22,7 @@ public sealed class WebRequestTests
     [Fact]
     public void PostsTheFormWithItsHeaderAndReportsTheReplyText()
     {
-        using var server = LocalHttpServer.Answering(200, """{"response_code":"200"}""");
+        using var server = LoopbackHttpServer.Answering(200, """{"response_code":"200"}""");
         using var game = StartAsking(server.Url, out var asker);
 
         game.RunUntil(() => asker.Request!.IsDone, 3, "the reply");
@@ -41,7 +42,7 @@ public sealed class WebRequestTests
     [InlineData(400)]
     public void AStatusOf400OrAboveIsAnHttpError(int status)
     {
-        using var server = LocalHttpServer.Answering(status, "service down");
+        using var server = LoopbackHttpServer.Answering(status, "service down");
         using var game = StartAsking(server.Url, out var asker);
 
         game.RunUntil(() => asker.Request!.IsDone, 3, "the reply");
@@ -55,7 +56,7 @@ public sealed class WebRequestTests
 
     public static TheoryData<string, string> TransportFailures => new()
     {
-        { $"http://127.0.0.1:{LocalHttpServer.ClosedPort()}/v", "no connection" },
+        { $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/v", "no connection" },
         { "file:///etc/passwd", "not an http or https address" },
         { "not an address", "not an http or https address" },
     };
@@ -94,7 +95,7 @@ public sealed class WebRequestTests
     [Fact]
     public void AServerThatNeverAnswersTimesOut()
     {
-        using var server = new LocalHttpServer(_ => Task.FromResult<string?>(null));
+        using var server = new LoopbackHttpServer(_ => Task.FromResult<string?>(null));
         using var game = StartAsking(server.Url, out var asker, timeout: TimeSpan.FromMilliseconds(300));
 
         game.RunUntil(() => asker.Request!.IsDone, 3, "the time-out");
@@ -106,8 +107,8 @@ public sealed class WebRequestTests
     [Fact]
     public void EndlessRedirectsAreATransportError()
     {
-        LocalHttpServer? server = null;
-        server = new LocalHttpServer(_ => Task.FromResult<string?>(LocalHttpServer.Response(302, "", $"Location: {server!.Url}\r\n")));
+        LoopbackHttpServer? server = null;
+        server = new LoopbackHttpServer(_ => Task.FromResult<string?>(LoopbackHttpServer.Response(302, "", $"Location: {server!.Url}\r\n")));
         using var _ = server;
         using var game = StartAsking(server.Url, out var asker);
 
@@ -123,10 +124,10 @@ public sealed class WebRequestTests
     [InlineData(250)]
     public void HeadlessTheReplyArrivesInTheSameSimulatedFrameWhateverTheLatency(int latencyMs)
     {
-        using var server = new LocalHttpServer(async _ =>
+        using var server = new LoopbackHttpServer(async _ =>
         {
             await Task.Delay(latencyMs);
-            return LocalHttpServer.Response(200, "ok");
+            return LoopbackHttpServer.Response(200, "ok");
         });
         using var game = StartAsking(server.Url, out var asker);
 
@@ -141,10 +142,10 @@ public sealed class WebRequestTests
     public void AWindowStyleLoopKeepsRunningFramesWhileARequestIsOut()
     {
         using var gate = new SemaphoreSlim(0);
-        using var server = new LocalHttpServer(async _ =>
+        using var server = new LoopbackHttpServer(async _ =>
         {
             await gate.WaitAsync();
-            return LocalHttpServer.Response(200, "late");
+            return LoopbackHttpServer.Response(200, "late");
         });
         using var runtime = new Runtime(new RuntimeOptions { FailOnHookException = true });
         var graphics = new NullGraphics();

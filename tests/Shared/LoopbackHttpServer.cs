@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Dunehop.Tests.Shell;
+namespace Tessel.TestSupport;
 
 /// <summary>What the test server received.</summary>
 internal sealed record ReceivedRequest(string RequestLine, IReadOnlyDictionary<string, string> Headers, string Body);
