@@ -17,7 +17,9 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
     // Aether keeps scratch buffers in statics, so worlds of runtimes on different threads (parallel tests) must not step at once.
-    private static readonly Lock StepLock = new();
+    // A plain monitor rather than System.Threading.Lock: the first contended wait on a Lock makes its wait event on
+    // the managed heap, so a steady step would now and then allocate on whichever thread waited first.
+    private static readonly object StepLock = new();
 
     // A runaway body must not stall the frame; at 50 steps a second this still splits 100 units/s into 0.125 a step.
     private const int MaxSubsteps = 16;
