@@ -26,14 +26,14 @@ internal sealed class BarePhysicsWorld
         }
 
         _chassis = _world.CreateBody(new Vector2(carStart.X, carStart.Y), 0f, BodyType.Dynamic);
-        _chassis.CreateRectangle(DemoCarSpec.ChassisSize.X, DemoCarSpec.ChassisSize.Y, 1f, Vector2.Zero).Friction = DemoCarSpec.BodyFriction;
-        var com = new Vector2(DemoCarSpec.CenterOfMass.X, DemoCarSpec.CenterOfMass.Y);
+        _chassis.CreateRectangle(DemoCarTuning.ChassisSize.X, DemoCarTuning.ChassisSize.Y, 1f, Vector2.Zero).Friction = DemoCarTuning.BodyFriction;
+        var com = new Vector2(DemoCarTuning.CenterOfMass.X, DemoCarTuning.CenterOfMass.Y);
         _chassis.LocalCenter = com;
-        _chassis.Mass = DemoCarSpec.ChassisMass;
-        _chassis.Inertia = DemoCarSpec.ChassisInertia + DemoCarSpec.ChassisMass * com.LengthSquared();
-        _chassis.AngularDamping = DemoCarSpec.ChassisAngularDamping;
-        _back = AddWheel(DemoCarSpec.BackAnchor);
-        _front = AddWheel(DemoCarSpec.FrontAnchor);
+        _chassis.Mass = DemoCarTuning.ChassisMass;
+        _chassis.Inertia = DemoCarTuning.ChassisInertia + DemoCarTuning.ChassisMass * com.LengthSquared();
+        _chassis.AngularDamping = DemoCarTuning.ChassisAngularDamping;
+        _back = AddWheel(DemoCarTuning.BackAnchor);
+        _front = AddWheel(DemoCarTuning.FrontAnchor);
 
         for (var i = 0; i < coins; i++)
         {
@@ -57,13 +57,13 @@ internal sealed class BarePhysicsWorld
     public void Step()
     {
         // Aether's wheel motor turns the other way round: negative drives towards +x.
-        var speed = -DemoCarSpec.MotorSpeed * (MathF.PI / 180f);
+        var speed = -DemoCarTuning.MotorSpeed * (MathF.PI / 180f);
         _back.MotorEnabled = true;
         _front.MotorEnabled = true;
         _back.MotorSpeed = speed;
         _front.MotorSpeed = speed;
-        _back.MaxMotorTorque = DemoCarSpec.MaxMotorTorque;
-        _front.MaxMotorTorque = DemoCarSpec.MaxMotorTorque;
+        _back.MaxMotorTorque = DemoCarTuning.MaxMotorTorque;
+        _front.MaxMotorTorque = DemoCarTuning.MaxMotorTorque;
         _world.Step(0.02f);
     }
 
@@ -83,19 +83,19 @@ internal sealed class BarePhysicsWorld
             NextVertex = new Vector2(points[^1].X + DemoGround.Spacing, points[^1].Y),
         };
         var body = _world.CreateBody(origin, 0f, BodyType.Static);
-        body.CreateFixture(chain).Friction = DemoCarSpec.GroundFriction;
+        body.CreateFixture(chain).Friction = DemoCarTuning.GroundFriction;
     }
 
     private WheelJoint AddWheel(NVector2 anchor)
     {
         var local = new Vector2(anchor.X, anchor.Y);
         var wheel = _world.CreateBody(_chassis.GetWorldPoint(local), 0f, BodyType.Dynamic);
-        wheel.CreateFixture(new CircleShape(DemoCarSpec.WheelRadius, DemoCarSpec.WheelDensity)).Friction = DemoCarSpec.WheelFriction;
+        wheel.CreateFixture(new CircleShape(DemoCarTuning.WheelRadius, DemoCarTuning.WheelDensity)).Friction = DemoCarTuning.WheelFriction;
         var joint = new WheelJoint(_chassis, wheel, wheel.Position, _chassis.GetWorldVector(new Vector2(0f, 1f)), useWorldCoordinates: true)
         {
-            Frequency = DemoCarSpec.SuspensionFrequency,
-            DampingRatio = DemoCarSpec.SuspensionDamping,
-            MaxMotorTorque = DemoCarSpec.MaxMotorTorque,
+            Frequency = DemoCarTuning.SuspensionFrequency,
+            DampingRatio = DemoCarTuning.SuspensionDamping,
+            MaxMotorTorque = DemoCarTuning.MaxMotorTorque,
         };
         _world.Add(joint);
         return joint;

@@ -24,9 +24,9 @@ public sealed class PhysicsDemoWindowTests
         // wheels lies the ground's grass band, then dirt. The sky is a procedural texture: its top is much darker
         // than the camera's plain background.
         var pixelsPerUnit = picture.Height / (2f * DemoScene.CameraSize);
-        var wheelDx = (int)(DemoCarSpec.FrontAnchor.X * pixelsPerUnit);
-        var belowHub = 360 + (int)((-DemoCarSpec.FrontAnchor.Y + DemoCarSpec.WheelRadius * 0.5f) * pixelsPerUnit);
-        var inDirt = 360 + (int)((-DemoCarSpec.FrontAnchor.Y + DemoCarSpec.WheelRadius + 0.3f) * pixelsPerUnit) + 8;
+        var wheelDx = (int)(DemoCarTuning.FrontAnchor.X * pixelsPerUnit);
+        var belowHub = 360 + (int)((-DemoCarTuning.FrontAnchor.Y + DemoCarTuning.WheelRadius * 0.5f) * pixelsPerUnit);
+        var inDirt = 360 + (int)((-DemoCarTuning.FrontAnchor.Y + DemoCarTuning.WheelRadius + 0.3f) * pixelsPerUnit) + 8;
         AssertColor(picture, 20, 20, c => c.B > 180 && c.R < 110, "sky texture");
         AssertColor(picture, 20, 700, c => c.R > c.G && c.G > c.B && c.R > 110, "ground");
         AssertColor(picture, 640, 360, c => c.R > 180 && c.G < 80 && c.B < 80, "car body");

@@ -17,7 +17,7 @@ public sealed class DemoDriver : Component
     /// <summary>The axis used while no arrow key is held (1: full throttle headless, 0: wait for the keys).</summary>
     public float FixedAxis;
 
-    public float MotorSpeed = DemoCarSpec.MotorSpeed;
+    public float MotorSpeed = DemoCarTuning.MotorSpeed;
 
     protected internal override void OnPhysicsStep()
     {
@@ -26,7 +26,7 @@ public sealed class DemoDriver : Component
             return;
         }
 
-        var motor = new JointMotor(ReadAxis() * MotorSpeed, DemoCarSpec.MaxMotorTorque);
+        var motor = new JointMotor(ReadAxis() * MotorSpeed, DemoCarTuning.MaxMotorTorque);
         BackWheel.UseMotor = true;
         FrontWheel.UseMotor = true;
         BackWheel.Motor = motor;

@@ -75,15 +75,15 @@ public static class DemoScene
 
     private static void Paint(DemoCar car)
     {
-        car.Root.Add(new RoundedRectangleRenderer { Size = DemoCarSpec.ChassisSize, CornerRadius = 0.12f, Color = CarPaint });
+        car.Root.Add(new RoundedRectangleRenderer { Size = DemoCarTuning.ChassisSize, CornerRadius = 0.12f, Color = CarPaint });
         foreach (var wheel in new[] { car.BackWheel, car.FrontWheel })
         {
-            wheel.Object.Add(new CircleRenderer { Radius = DemoCarSpec.WheelRadius, Color = Tyre });
+            wheel.Object.Add(new CircleRenderer { Radius = DemoCarTuning.WheelRadius, Color = Tyre });
 
             // A spoke from the hub to the rim, so the spin is plain to see.
             var spoke = wheel.Object.CreateChild("Spoke");
-            spoke.LocalPosition = new Vector3(DemoCarSpec.WheelRadius * 0.4f, 0f, -0.001f);
-            spoke.Add(new RectangleRenderer { Size = new Vector2(DemoCarSpec.WheelRadius * 0.8f, 0.1f), Color = Spoke });
+            spoke.LocalPosition = new Vector3(DemoCarTuning.WheelRadius * 0.4f, 0f, -0.001f);
+            spoke.Add(new RectangleRenderer { Size = new Vector2(DemoCarTuning.WheelRadius * 0.8f, 0.1f), Color = Spoke });
         }
     }
 }

@@ -28,7 +28,7 @@ public static class PhysicsScenarios
                 Points = points,
                 PreviousGhost = points[0] - new Vector2(DemoGround.Spacing, 0f),
                 NextGhost = points[^1] + new Vector2(DemoGround.Spacing, 0f),
-                Friction = DemoCarSpec.GroundFriction,
+                Friction = DemoCarTuning.GroundFriction,
             });
             tiles[i] = tile;
         }
@@ -41,7 +41,7 @@ public static class PhysicsScenarios
     {
         var floor = scene.CreateObject("Floor");
         floor.Position = new Vector3(0f, top - 0.5f, 0.59f);
-        floor.Add(new BoxCollider { Size = new Vector2(width, 1f), Friction = DemoCarSpec.GroundFriction });
+        floor.Add(new BoxCollider { Size = new Vector2(width, 1f), Friction = DemoCarTuning.GroundFriction });
         return floor;
     }
 
@@ -52,17 +52,17 @@ public static class PhysicsScenarios
         root.Position = new Vector3(position, 0f);
         var chassis = root.Add(new Body
         {
-            Mass = DemoCarSpec.ChassisMass,
-            CenterOfMass = DemoCarSpec.CenterOfMass,
-            Inertia = DemoCarSpec.ChassisInertia,
-            AngularDamping = DemoCarSpec.ChassisAngularDamping,
+            Mass = DemoCarTuning.ChassisMass,
+            CenterOfMass = DemoCarTuning.CenterOfMass,
+            Inertia = DemoCarTuning.ChassisInertia,
+            AngularDamping = DemoCarTuning.ChassisAngularDamping,
         });
-        root.Add(new BoxCollider { Size = DemoCarSpec.ChassisSize, Friction = DemoCarSpec.BodyFriction });
+        root.Add(new BoxCollider { Size = DemoCarTuning.ChassisSize, Friction = DemoCarTuning.BodyFriction });
 
-        var back = Wheel(root, "BackWheel", DemoCarSpec.BackAnchor);
-        var front = Wheel(root, "FrontWheel", DemoCarSpec.FrontAnchor);
-        var backJoint = root.Add(Joint(back, DemoCarSpec.BackAnchor));
-        var frontJoint = root.Add(Joint(front, DemoCarSpec.FrontAnchor));
+        var back = Wheel(root, "BackWheel", DemoCarTuning.BackAnchor);
+        var front = Wheel(root, "FrontWheel", DemoCarTuning.FrontAnchor);
+        var backJoint = root.Add(Joint(back, DemoCarTuning.BackAnchor));
+        var frontJoint = root.Add(Joint(front, DemoCarTuning.FrontAnchor));
         return new DemoCar { Root = root, Chassis = chassis, BackWheel = back, FrontWheel = front, BackJoint = backJoint, FrontJoint = frontJoint };
     }
 
@@ -118,7 +118,7 @@ public static class PhysicsScenarios
         var wheel = car.CreateChild(name);
         wheel.LocalPosition = new Vector3(anchor, -0.01f);
         var body = wheel.Add(new Body());
-        wheel.Add(new CircleCollider { Radius = DemoCarSpec.WheelRadius, Density = DemoCarSpec.WheelDensity, Friction = DemoCarSpec.WheelFriction });
+        wheel.Add(new CircleCollider { Radius = DemoCarTuning.WheelRadius, Density = DemoCarTuning.WheelDensity, Friction = DemoCarTuning.WheelFriction });
         return body;
     }
 
@@ -127,8 +127,8 @@ public static class PhysicsScenarios
         ConnectedBody = wheel,
         Anchor = anchor,
         Axis = Vector2.UnitY,
-        Frequency = DemoCarSpec.SuspensionFrequency,
-        DampingRatio = DemoCarSpec.SuspensionDamping,
-        MaxMotorTorque = DemoCarSpec.MaxMotorTorque,
+        Frequency = DemoCarTuning.SuspensionFrequency,
+        DampingRatio = DemoCarTuning.SuspensionDamping,
+        MaxMotorTorque = DemoCarTuning.MaxMotorTorque,
     };
 }

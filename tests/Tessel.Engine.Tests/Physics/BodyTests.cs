@@ -67,10 +67,10 @@ public sealed class BodyTests
         using var game = new TestGame().WithScene("S", scene => car = PhysicsScenarios.Car(scene, new Vector2(0f, 5f)));
         game.Start();
 
-        Assert.Equal(DemoCarSpec.ChassisMass, car!.Chassis.Mass, 0.01f);
-        Assert.Equal(DemoCarSpec.CenterOfMass, car.Chassis.CenterOfMass);
-        Assert.Equal(DemoCarSpec.ChassisInertia, car.Chassis.Inertia, 0.1f);
-        Assert.Equal(DemoCarSpec.WheelMass, car.BackWheel.Mass, 0.01f);
+        Assert.Equal(DemoCarTuning.ChassisMass, car!.Chassis.Mass, 0.01f);
+        Assert.Equal(DemoCarTuning.CenterOfMass, car.Chassis.CenterOfMass);
+        Assert.Equal(DemoCarTuning.ChassisInertia, car.Chassis.Inertia, 0.1f);
+        Assert.Equal(DemoCarTuning.WheelMass, car.BackWheel.Mass, 0.01f);
     }
 
     [Fact]

@@ -78,14 +78,14 @@ public sealed class CarTests
         game.RunFrames(20);
 
         Assert.Equal(1, physics.JointCount);
-        Assert.True(AnchorGap(car, car.FrontWheel, DemoCarSpec.FrontAnchor) > 0.8f, "the front wheel stayed with the car");
-        Assert.True(AnchorGap(car, car.BackWheel, DemoCarSpec.BackAnchor) < 0.3f, "the back wheel came off too");
+        Assert.True(AnchorGap(car, car.FrontWheel, DemoCarTuning.FrontAnchor) > 0.8f, "the front wheel stayed with the car");
+        Assert.True(AnchorGap(car, car.BackWheel, DemoCarTuning.BackAnchor) < 0.3f, "the back wheel came off too");
 
         car.FrontJoint.Enabled = true;
         game.RunFrames(120);
 
         Assert.Equal(2, physics.JointCount);
-        Assert.True(AnchorGap(car, car.FrontWheel, DemoCarSpec.FrontAnchor) < 0.3f, "the front wheel did not come back");
+        Assert.True(AnchorGap(car, car.FrontWheel, DemoCarTuning.FrontAnchor) < 0.3f, "the front wheel did not come back");
     }
 
     private static float AnchorGap(DemoCar car, Body wheel, Vector2 anchor)
@@ -99,6 +99,6 @@ public sealed class CarTests
     {
         var position = wheel.Object.Position;
         var ground = PhysicsScenarios.GroundHeight(groundStart, position.X);
-        Assert.True(position.Y > ground + DemoCarSpec.WheelRadius * 0.8f, $"wheel at ({position.X}, {position.Y}) sank into ground at {ground}");
+        Assert.True(position.Y > ground + DemoCarTuning.WheelRadius * 0.8f, $"wheel at ({position.X}, {position.Y}) sank into ground at {ground}");
     }
 }

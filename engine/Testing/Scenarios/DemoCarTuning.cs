@@ -6,7 +6,7 @@ namespace Tessel.Engine.Testing.Scenarios;
 /// The scenario car's numbers: a plain box on two wheels, with round figures chosen for the engine's tests and
 /// demo, not for any game. Mass, centre and inertia are set explicitly, so tests see them survive later colliders.
 /// </summary>
-public static class DemoCarSpec
+public static class DemoCarTuning
 {
     public static readonly Vector2 ChassisSize = new(2.4f, 0.6f);
     public const float BodyFriction = 0.5f;
