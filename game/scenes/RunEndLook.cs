@@ -12,20 +12,14 @@ internal static class RunEndLook
     public static readonly Color FuelTrack = Color.FromBytes(60, 30, 24, 200);
     public static readonly Color Record = Color.FromBytes(255, 206, 60);
     public static readonly Color RecordText = Color.FromBytes(70, 40, 0);
-    public static readonly Color Notice = new(0.78f, 0.18f, 0.16f, 0.95f);
+    public static readonly Color Notice = GarageLook.Warning;
     public static readonly Color Dimmer = new(0.02f, 0.03f, 0.08f, 0.6f);
     public static readonly Color Card = new(0.12f, 0.16f, 0.28f, 0.97f);
     public static readonly Color Heading = new(0.72f, 0.8f, 0.98f);
     public static readonly Color Gold = new(1f, 0.83f, 0.25f);
 
-    public static readonly SelectableLook Again = new(
-        Color.FromBytes(76, 194, 80),
-        Color.FromBytes(110, 216, 112),
-        Color.FromBytes(46, 150, 52),
-        Color.FromBytes(96, 104, 118, 220),
-        Color.FromBytes(22, 82, 28),
-        CornerRadius: 18f,
-        OutlineWidth: 4f);
+    // The same green as the garage's DRIVE!, so "go again" reads as the button that starts a run.
+    public static readonly SelectableLook Again = GarageLook.Go;
 
     public static readonly SelectableLook Menu = new(
         Color.FromBytes(52, 68, 108),
