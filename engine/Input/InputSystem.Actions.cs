@@ -108,7 +108,8 @@ public sealed partial class InputSystem
         {
             for (var i = 0; i < AllKeys.Length; i++)
             {
-                if (AllKeys[i] != Key.None && KeyWentDown(AllKeys[i]))
+                var slot = (int)AllKeys[i];
+                if (AllKeys[i] != Key.None && _held[slot] && !_previous[slot])
                 {
                     CapturedKey = AllKeys[i];
                     _capture = CaptureStage.Caught;

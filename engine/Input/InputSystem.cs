@@ -56,11 +56,23 @@ public sealed partial class InputSystem : RuntimeSystem
     /// <summary>The runtime's input system, or null when the host has none.</summary>
     public static InputSystem? Of(Runtime runtime) => runtime.GetSystem<InputSystem>();
 
-    public bool IsKeyHeld(Key key) => _held[(int)key];
+    public bool IsKeyHeld(Key key)
+    {
+        Watch(key);
+        return _held[(int)key];
+    }
 
-    public bool KeyWentDown(Key key) => _held[(int)key] && !_previous[(int)key];
+    public bool KeyWentDown(Key key)
+    {
+        Watch(key);
+        return _held[(int)key] && !_previous[(int)key];
+    }
 
-    public bool KeyWentUp(Key key) => !_held[(int)key] && _previous[(int)key];
+    public bool KeyWentUp(Key key)
+    {
+        Watch(key);
+        return !_held[(int)key] && _previous[(int)key];
+    }
 
     public bool IsMouseButtonHeld(int button) => button is >= 0 and < 3 && _mouseHeld[button];
 
@@ -98,16 +110,6 @@ public sealed partial class InputSystem : RuntimeSystem
     }
 
     protected internal override void OnSampleInput() => EnsureSampled();
-
-    private void SampleKeys()
-    {
-        Array.Copy(_held, _previous, KeySlots);
-        for (var i = 0; i < AllKeys.Length; i++)
-        {
-            var key = AllKeys[i];
-            _held[(int)key] = key != Key.None && Backend.IsKeyHeld(key);
-        }
-    }
 
     private void SamplePointer()
     {

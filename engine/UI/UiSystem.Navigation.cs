@@ -42,18 +42,12 @@ public sealed partial class UiSystem
             _lastPointer = input.PointerPosition;
         }
 
-        if (input.IsCapturingKey || Focused is not null || OpenDropdown is not null)
+        if (!FollowFocus(input))
         {
             return;
         }
 
         var current = Selected;
-        if (current is null && ShowsFocusRing)
-        {
-            // The focused screen went away while the player was walking the controls: carry on on the new one.
-            current = _selected = FirstReachable();
-        }
-
         var press = ReadNavigationPress(input, out var key, out var button);
         if (press == NavigationPress.None)
         {
@@ -101,6 +95,23 @@ public sealed partial class UiSystem
             Select(next);
             Take(input, key, button);
         }
+    }
+
+    // False while keys go elsewhere (a rebind waits, a field is typed in, a list is open), so nothing is walked.
+    private bool FollowFocus(InputSystem? input)
+    {
+        if ((input is not null && input.IsCapturingKey) || Focused is not null || OpenDropdown is not null)
+        {
+            return false;
+        }
+
+        if (ShowsFocusRing && Selected is null)
+        {
+            // The focused screen went away while the player was walking the controls: carry on on the new one.
+            _selected = FirstReachable();
+        }
+
+        return true;
     }
 
     private static NavigationPress ReadNavigationPress(InputSystem input, out Key key, out GamepadButton button)

@@ -92,7 +92,8 @@ public sealed partial class UiSystem
         for (var i = _elements.Count - 1; i >= 0; i--)
         {
             var element = _elements[i];
-            if (element.IsAlive() && element.CanBeHit && element.ScreenRect.Contains(point) && element.HitTest(point))
+            // The layout may be the one drawn last frame; what was hidden or destroyed since takes no press.
+            if (element.IsAlive() && element.CanBeHit && element.ScreenRect.Contains(point) && element.HitTest(point) && element.IsActiveAndEnabled)
             {
                 return element;
             }

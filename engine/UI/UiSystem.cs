@@ -2,23 +2,27 @@ using System.Numerics;
 using Tessel.Engine.Core;
 using Tessel.Engine.Input;
 using Tessel.Engine.Rendering;
+using Tessel.Engine.Scenes;
 
 namespace Tessel.Engine.UI;
 
 /// <summary>
-/// Lays out, draws and routes the pointer to every canvas. In the input phase it lays the canvases out for the window's
-/// size and sends pointer events and typed text; in the UI phase it lays them out again (code may have moved things)
-/// and draws them, canvases in sort order and each hierarchy parents first.
+/// Lays out, draws and routes the pointer to every canvas. The UI phase lays the canvases out for the window's size
+/// and draws them, canvases in sort order and each hierarchy parents first. The next input phase sends pointer events
+/// and typed text against that same layout, so a press lands on what the player saw; it lays out afresh only when
+/// there is no drawn layout to go by (the first frame, a frame after one that was not drawn, a scene built since).
 /// </summary>
 public sealed partial class UiSystem : RuntimeSystem
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiElement> _elements = [];
     private long _nextCanvasSequence;
+    private long _drawnFrame = -1;
+    private bool _scenesChanged = true;
     private Vector2 _windowSize = new(Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight);
 
     public UiSystem(Runtime runtime)
-        : base(runtime) { }
+        : base(runtime) => runtime.Scenes.SceneBuilt += _ => _scenesChanged = true;
 
     /// <summary>Goes up with every layout; rectangles placed by the latest one count as laid out.</summary>
     public long LayoutStamp { get; private set; }
@@ -52,7 +56,11 @@ public sealed partial class UiSystem : RuntimeSystem
         }
 
         input.EnsureSampled();
-        Layout();
+        if (_scenesChanged || _drawnFrame != Runtime.Time.FrameCount - 1)
+        {
+            Layout();
+        }
+
         RoutePointer(input);
         RouteTyping(input);
         RouteNavigation(input);
@@ -62,6 +70,15 @@ public sealed partial class UiSystem : RuntimeSystem
     {
         _windowSize = new Vector2(graphics.Width, graphics.Height);
         Layout();
+        _drawnFrame = Runtime.Time.FrameCount;
+        _scenesChanged = false;
+
+        // The ring goes where the next input phase would carry it, so a screen that opened this frame shows it at once.
+        if (ShowsFocusRing)
+        {
+            FollowFocus(InputSystem.Of(Runtime));
+        }
+
         if (graphics.DiscardsOutput)
         {
             return;
@@ -79,6 +96,8 @@ public sealed partial class UiSystem : RuntimeSystem
         DrawPopup(graphics);
         DrawFocusRing(graphics);
     }
+
+    protected internal override void OnSceneUnloaded(Scene scene) => _scenesChanged = true;
 
     protected internal override void OnShutdown()
     {
