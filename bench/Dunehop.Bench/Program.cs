@@ -15,6 +15,8 @@ var benchmarks = new Dictionary<string, Action>
     ["pickups"] = PickupBenchmark.Run,
     ["garbage"] = GarbageBenchmark.Run,
     ["fardrive"] = FarDriveBenchmark.Run,
+    ["physics-engine"] = () => PhysicsStepBenchmark.StepOneSide(engine: true),
+    ["physics-bare"] = () => PhysicsStepBenchmark.StepOneSide(engine: false),
 };
 
 var selected = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
