@@ -136,8 +136,19 @@ public sealed partial class SceneObject
     /// <summary>Sets world position and rotation in one go.</summary>
     public void SetPose(Vector3 position, float rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // One change for both: physics writes every moving body's pose each step, and each change walks the children.
+        if (_parent is null)
+        {
+            _localPosition = position;
+            _localRotation = rotation;
+        }
+        else
+        {
+            _localPosition = _parent.InverseTransformPoint(position);
+            _localRotation = rotation - _parent.Rotation;
+        }
+
+        MarkTransformChanged();
     }
 
     internal void CopyLocalTransformFrom(SceneObject source)

@@ -23,7 +23,11 @@ internal static class AetherMath
     /// <summary>Aether never wraps a body's angle; the transform keeps degrees in (−180, 180].</summary>
     public static float WrapDegrees(float radians)
     {
-        var degrees = MathF.Atan2(MathF.Sin(radians), MathF.Cos(radians)) * RadiansToDegrees;
-        return degrees <= -180f ? degrees + 360f : degrees;
+        // Whole turns taken off in double rather than by atan2(sin, cos): every moving body goes through here every
+        // step, and three transcendental calls cost more than the rest of its pose write.
+        var degrees = radians * (180.0 / Math.PI);
+        degrees -= 360.0 * Math.Floor((degrees + 180.0) / 360.0);
+        var wrapped = (float)degrees;
+        return wrapped <= -180f ? wrapped + 360f : wrapped;
     }
 }

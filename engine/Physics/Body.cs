@@ -34,6 +34,7 @@ public sealed class Body : Component
             if (Link is { } link)
             {
                 link.Aether.BodyType = AetherMath.ToAether(value);
+                link.TypeChanged();
                 link.Aether.Awake = true;
                 ApplyMassSettings();
             }

@@ -15,6 +15,7 @@ internal sealed class BodyLink
         Aether = body;
         Owner = owner;
         body.Tag = this;
+        TypeChanged();
     }
 
     public SceneObject Object { get; }
@@ -42,6 +43,15 @@ internal sealed class BodyLink
     /// <summary>Set while writing poses back: this body's pose went to its object this step.</summary>
     public bool NeedsPull { get; set; }
 
-    /// <summary>Dynamic and kinematic bodies move in the step; their objects follow.</summary>
-    public bool Moves => Aether.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static;
+    /// <summary>Set by the trigger pass: the body moved or changed, so its overlaps are looked up again.</summary>
+    public bool LookedAt { get; set; }
+
+    /// <summary>
+    /// Dynamic and kinematic bodies move in the step; their objects follow. Kept here rather than asked of Aether, as
+    /// every step asks it of every body, and most of them are static ground and pickups.
+    /// </summary>
+    public bool Moves { get; private set; }
+
+    /// <summary>Call after the Aether body's type was set.</summary>
+    public void TypeChanged() => Moves = Aether.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static;
 }

@@ -20,6 +20,9 @@ public abstract class Collider : Component
     // Made on first use for trigger overlap tests: Aether's own overlap test allocates a proxy on every call.
     [CloneIgnore] private nkast.Aether.Physics2D.Collision.DistanceProxy[]?[]? _distanceProxies;
     [CloneIgnore] internal int PhysicsId;
+
+    // The trigger tree's leaves of a trigger's fixtures, child by child in fixture order.
+    [CloneIgnore] internal List<int>? TriggerLeaves;
     private bool _isTrigger;
     private float _friction = 0.4f;
     private float _bounciness;

@@ -8,13 +8,17 @@ namespace Tessel.Engine.Physics;
 /// <summary>
 /// Trigger entries, found here after each step rather than by Aether: its sensor contacts build fresh shape copies for
 /// every overlap test of every step (garbage all through play), and it makes none between kinematic and static
-/// bodies. Every moving body's fixtures are looked up in the tree and tested against cached shape copies; a pair
-/// that overlaps now and did not after the previous step is an entry.
+/// bodies. Every moving body's fixtures are looked up and tested against cached shape copies; a pair that overlaps now
+/// and did not after the previous step is an entry. Trigger fixtures also sit in a tree of their own, so a moving
+/// solid shape looks only among the triggers, not among every ground edge of the world.
 /// </summary>
 public sealed partial class PhysicsSystem
 {
-    private readonly QueryReportFixtureDelegate _overlapQuery;
+    private readonly BroadPhaseQueryCallback _worldCandidate;
+    private readonly BroadPhaseQueryCallback _triggerCandidate;
     private readonly List<long> _scratchOverlaps = [];
+    private readonly List<BodyLink> _lookedAt = [];
+    private DynamicTree<TriggerProxy> _triggerTree = new();
     // Overlapping collider pairs after the last pass, with the bodies they sit on.
     private Dictionary<long, (BodyLink A, BodyLink B)> _overlaps = [];
     private Dictionary<long, (BodyLink A, BodyLink B)> _overlapsBefore = [];
@@ -26,40 +30,119 @@ public sealed partial class PhysicsSystem
     /// <summary>Aether makes no contacts of its own for sensors; <see cref="FindTriggerEntries"/> does their work.</summary>
     private static bool CollidesInAether(Fixture a, Fixture b) => !(a.IsSensor || b.IsSensor);
 
-    private void FindTriggerEntries()
+    private void FindTriggerEntries(float stepSeconds)
     {
         (_overlapsBefore, _overlaps) = (_overlaps, _overlapsBefore);
         _overlaps.Clear();
+        _lookedAt.Clear();
         for (var i = 0; i < _links.Count; i++)
         {
             var link = _links[i];
-            if (IsLookedAt(link))
+
+            // Bodies that moved in this step, and anything code moved, made or reshaped since the last pass.
+            link.LookedAt = link.Changed || (link.Moves && link.NeedsPull);
+            if (link.LookedAt)
             {
-                FindOverlapsOf(link);
+                _lookedAt.Add(link);
             }
+        }
+
+        // Every trigger's leaf is where its body is now before anything looks for it.
+        for (var i = 0; i < _lookedAt.Count; i++)
+        {
+            MoveTriggerLeaves(_lookedAt[i], stepSeconds);
+        }
+
+        for (var i = 0; i < _lookedAt.Count; i++)
+        {
+            FindOverlapsOf(_lookedAt[i]);
         }
 
         // A pair of which neither side moved or changed stays as it was: a body asleep on a coin is not looked up
         // again, nor entered twice when it wakes.
         foreach (var (key, pair) in _overlapsBefore)
         {
-            if (!IsLookedAt(pair.A) && !IsLookedAt(pair.B))
+            if (!pair.A.LookedAt && !pair.B.LookedAt)
             {
                 _overlaps.TryAdd(key, pair);
             }
         }
 
-        for (var i = 0; i < _links.Count; i++)
+        // Only a looked-at body can have changed.
+        for (var i = 0; i < _lookedAt.Count; i++)
         {
-            _links[i].Changed = false;
+            _lookedAt[i].Changed = false;
         }
 
+        _lookedAt.Clear();
         _queryFixture = null;
         _queryLink = null;
     }
 
-    // Bodies that moved in this step, and anything code moved, made or reshaped since the last pass.
-    private static bool IsLookedAt(BodyLink link) => link.Changed || (link.Moves && link.NeedsPull);
+    private void AddTriggerLeaves(Collider collider, BodyLink link)
+    {
+        if (!collider.IsTrigger || collider.FixtureCount == 0)
+        {
+            return;
+        }
+
+        var leaves = collider.TriggerLeaves ??= [];
+        link.Aether.GetTransform(out var transform);
+        for (var f = 0; f < collider.FixtureCount; f++)
+        {
+            var fixture = collider.FixtureAt(f);
+            for (var child = 0; child < fixture.Shape.ChildCount; child++)
+            {
+                fixture.Shape.ComputeAABB(out var box, ref transform, child);
+                var leaf = _triggerTree.AddProxy(ref box);
+                _triggerTree.SetUserData(leaf, new TriggerProxy(fixture, child));
+                leaves.Add(leaf);
+            }
+        }
+    }
+
+    private void RemoveTriggerLeaves(Collider collider)
+    {
+        if (collider.TriggerLeaves is not { Count: > 0 } leaves)
+        {
+            return;
+        }
+
+        for (var i = 0; i < leaves.Count; i++)
+        {
+            _triggerTree.RemoveProxy(leaves[i]);
+        }
+
+        leaves.Clear();
+    }
+
+    private void MoveTriggerLeaves(BodyLink link, float stepSeconds)
+    {
+        var colliders = link.Colliders;
+        for (var c = 0; c < colliders.Count; c++)
+        {
+            if (colliders[c].TriggerLeaves is not { Count: > 0 } leaves)
+            {
+                continue;
+            }
+
+            link.Aether.GetTransform(out var transform);
+
+            // A leaf is only laid again once the shape leaves its margin; the margin leans the way the body goes.
+            var displacement = link.Moves ? link.Aether.LinearVelocity * stepSeconds : default;
+            var collider = colliders[c];
+            var index = 0;
+            for (var f = 0; f < collider.FixtureCount; f++)
+            {
+                var shape = collider.FixtureAt(f).Shape;
+                for (var child = 0; child < shape.ChildCount; child++)
+                {
+                    shape.ComputeAABB(out var box, ref transform, child);
+                    _triggerTree.MoveProxy(leaves[index++], ref box, displacement);
+                }
+            }
+        }
+    }
 
     private void FindOverlapsOf(BodyLink link)
     {
@@ -78,13 +161,34 @@ public sealed partial class PhysicsSystem
                     _queryFixture = fixture;
                     _queryChild = child;
                     fixture.Shape.ComputeAABB(out _queryBox, ref transform, child);
-                    _world.QueryAABB(_overlapQuery, ref _queryBox);
+
+                    // A trigger meets anything; a solid shape only triggers.
+                    if (fixture.IsSensor)
+                    {
+                        _world.ContactManager.BroadPhase.Query(_worldCandidate, ref _queryBox);
+                    }
+                    else
+                    {
+                        _triggerTree.Query(_triggerCandidate, ref _queryBox);
+                    }
                 }
             }
         }
     }
 
-    private bool OnOverlapCandidate(Fixture other)
+    private bool OnWorldCandidate(int proxyId)
+    {
+        var proxy = _world.ContactManager.BroadPhase.GetProxy(proxyId);
+        return OnOverlapCandidate(proxy.Fixture, proxy.ChildIndex);
+    }
+
+    private bool OnTriggerCandidate(int leaf)
+    {
+        var proxy = _triggerTree.GetUserData(leaf);
+        return OnOverlapCandidate(proxy.Fixture, proxy.Child);
+    }
+
+    private bool OnOverlapCandidate(Fixture other, int otherChild)
     {
         var mine = _queryFixture!;
         if (other.Body == mine.Body || !(mine.IsSensor || other.IsSensor) || JoinedWithoutCollision(mine.Body, other.Body)
@@ -99,7 +203,7 @@ public sealed partial class PhysicsSystem
         }
 
         var key = PairKey(a.PhysicsId, b.PhysicsId);
-        if (_overlaps.ContainsKey(key) || !Overlaps(a, mine, b, other) || other.Body.Tag is not BodyLink otherLink)
+        if (_overlaps.ContainsKey(key) || !Overlaps(a, mine, b, other, otherChild) || other.Body.Tag is not BodyLink otherLink)
         {
             return true;
         }
@@ -128,29 +232,21 @@ public sealed partial class PhysicsSystem
         return false;
     }
 
-    private bool Overlaps(Collider a, Fixture mine, Collider b, Fixture other)
+    private bool Overlaps(Collider a, Fixture mine, Collider b, Fixture other, int otherChild)
     {
         var input = new DistanceInput { ProxyA = a.DistanceProxyOf(mine, _queryChild), UseRadii = true };
-        mine.Body.GetTransform(out input.TransformA);
         other.Body.GetTransform(out input.TransformB);
-        for (var child = 0; child < other.Shape.ChildCount; child++)
+        other.Shape.ComputeAABB(out var box, ref input.TransformB, otherChild);
+        if (!AABB.TestOverlap(ref _queryBox, ref box))
         {
-            other.Shape.ComputeAABB(out var box, ref input.TransformB, child);
-            if (!AABB.TestOverlap(ref _queryBox, ref box))
-            {
-                continue;
-            }
-
-            // Touching within Aether's tolerance counts, as in its own overlap test.
-            input.ProxyB = b.DistanceProxyOf(other, child);
-            Distance.ComputeDistance(out var output, out _, input);
-            if (output.Distance < 10f * Settings.Epsilon)
-            {
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        // Touching within Aether's tolerance counts, as in its own overlap test.
+        mine.Body.GetTransform(out input.TransformA);
+        input.ProxyB = b.DistanceProxyOf(other, otherChild);
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10f * Settings.Epsilon;
     }
 
     private void ForgetOverlapsOf(int colliderId)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using Tessel.Engine.Core;
 using Tessel.Engine.Scenes;
@@ -34,7 +35,8 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         : base(runtime)
     {
         _world = CreateWorld(AetherMath.ToAether(DefaultGravity));
-        _overlapQuery = OnOverlapCandidate;
+        _worldCandidate = OnWorldCandidate;
+        _triggerCandidate = OnTriggerCandidate;
     }
 
     /// <summary>Aether bodies in the world (bodies plus the implicit static bodies of lone colliders).</summary>
@@ -93,6 +95,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         }
 
         _world = CreateWorld(_world.Gravity);
+        _triggerTree = new DynamicTree<TriggerProxy>();
         _joints.Clear();
         _pairs.Clear();
         _events.Clear();
@@ -122,7 +125,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         }
 
         PullDynamicPoses();
-        FindTriggerEntries();
+        FindTriggerEntries(stepSeconds);
         DispatchEvents();
     }
 
@@ -136,6 +139,8 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         {
             _world.ShiftOrigin(new AVector2(-delta.X, -delta.Y));
         }
+
+        _triggerTree.ShiftOrigin(new AVector2(-delta.X, -delta.Y));
 
         // The objects moved with their roots; that is no code move to push onto the bodies.
         for (var i = 0; i < _links.Count; i++)
@@ -169,6 +174,16 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     protected internal override void OnShutdown()
     {
         _world.Clear();
+        for (var i = 0; i < _links.Count; i++)
+        {
+            var colliders = _links[i].Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                colliders[c].TriggerLeaves?.Clear();
+            }
+        }
+
+        _triggerTree = new DynamicTree<TriggerProxy>();
         _links.Clear();
         _joints.Clear();
         _pairs.Clear();
@@ -262,6 +277,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         }
 
         collider.CreateFixtures(link);
+        AddTriggerLeaves(collider, link);
         link.Colliders.Add(collider);
         link.Changed = true;
         link.Owner?.ApplyMassSettings();
@@ -285,6 +301,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
             return;
         }
 
+        RemoveTriggerLeaves(collider);
         collider.RemoveFixtures();
         link.Colliders.Remove(collider);
         link.Owner.ApplyMassSettings();
@@ -347,6 +364,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         for (var i = 0; i < link.Colliders.Count; i++)
         {
             ForgetPairsOf(link.Colliders[i].PhysicsId);
+            RemoveTriggerLeaves(link.Colliders[i]);
         }
 
         // Aether removes the body's joints with it; the components rebuild them once both bodies are back.
