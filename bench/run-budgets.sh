@@ -2,8 +2,10 @@
 # Every budget of the game, each beside its bare peer where one exists, with a verdict: managed garbage over ten
 # minutes of play, one physics step against a bare Aether world, cost with distance, a cold ten-minute headless
 # session, the window frame against a bare raylib program replaying the same primitives (uncapped and at 60 fps),
-# start to first frame and memory over ten minutes of window play. It measures the published (precompiled) game.
-# Needs xvfb-run; takes about half an hour with the defaults, so it is not part of CI.
+# start to first frame and memory over ten minutes of window play. It measures the game as it ships: published, that
+# is compiled ahead of time to a native executable, which first has to end a headless session exactly as the game run
+# on the JIT does. Needs xvfb-run and a C compiler for the native link (gcc or clang; it installs gcc where apt-get
+# can); takes about half an hour with the defaults, so it is not part of CI.
 #
 #   bench/run-budgets.sh [--rounds N] [--seconds S] [--capped-seconds S] [--warm-up S] [--garbage-minutes M]
 #
@@ -30,16 +32,31 @@ while [ $# -gt 0 ]; do
   shift 2
 done
 
+# The native link of the published game needs a C compiler, linker and C library headers.
+if ! command -v gcc >/dev/null 2>&1 && ! command -v clang >/dev/null 2>&1; then
+  if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing gcc for the native link of the published game."
+    DEBIAN_FRONTEND=noninteractive apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq gcc libc6-dev >/dev/null
+  else
+    echo "Publishing the game needs gcc or clang (Debian: apt-get install gcc libc6-dev)." >&2
+    exit 1
+  fi
+fi
+
 out=$(mktemp -d /tmp/dunehop-window-budgets.XXXXXX)
 echo "work files in $out"
 for project in bench/Dunehop.BareWindow bench/Dunehop.Bench; do
   dotnet build "$project" -c Release -nologo -v quiet >"$out/build.log" || { cat "$out/build.log"; exit 1; }
 done
-# The game as it ships: published, so precompiled.
+# The game as it ships: published, so a native executable.
 dotnet publish game -c Release -nologo -v quiet -o "$out/game" >"$out/build.log" || { cat "$out/build.log"; exit 1; }
 repo=$PWD
 game=$out/game/Dunehop
 bare=$repo/bench/Dunehop.BareWindow/bin/Release/net10.0/Dunehop.BareWindow
+# The same game on the JIT, as `dotnet run` runs it (the benchmarks project builds it).
+jit_game=$repo/game/bin/Release/net10.0/Dunehop.dll
+# The version check goes to a loopback port nothing listens on (1, tcpmux), never to the built-in service.
+no_service=http://127.0.0.1:1/api/common/get_project_version
 cd "$out"
 
 window() {
@@ -50,7 +67,7 @@ window() {
 play() {
   local label=$1
   shift
-  window "$game" --data-dir "$out/data-$label" "$@"
+  window "$game" --data-dir "$out/data-$label" --version-service "$no_service" "$@"
 }
 
 # Frame times of a statistics file after the warm-up, as "count mean p50 p99 max" in milliseconds.
@@ -71,6 +88,26 @@ header() { awk -v key="$2" '$1 == key { print $2 }' "$1"; }
 median() { sort -g | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 
 echo "load before: $(uptime)"
+
+# The shipped build must behave as the game does on the JIT: one seeded headless autopilot session of ten minutes
+# through restarts, pickups and hazards has to end in the same state, data files and log (save the data folder's
+# name). Nothing else is measured on a build that fails this.
+same_build=met
+for side in jit native; do
+  runner=("$game")
+  [ "$side" = jit ] && runner=(dotnet "$jit_game")
+  "${runner[@]}" --data-dir "$out/same-$side" --headless --scene MainLevel --autopilot --seconds 600 --seed 7 \
+    --version-service "$no_service" --state "$out/same-$side.json" >"$out/same-$side.out" 2>&1 || same_build=NOT
+  sed "s|$out/same-$side|DATA|g" "$out/same-$side/Dunehop.log" >"$out/same-$side.log"
+  rm "$out/same-$side/Dunehop.log"
+done
+cmp -s same-jit.json same-native.json && cmp -s same-jit.log same-native.log && diff -r -q same-jit same-native >/dev/null || same_build=NOT
+echo "shipped build against the JIT build: $same_build (state, log and data files of the same session)"
+if [ "$same_build" != met ]; then
+  diff same-jit.json same-native.json | head -20
+  diff same-jit.log same-native.log | head -20
+  exit 1
+fi
 
 # The frames the bare program replays: MainLevel every half second of an autopilot drive as long as a timed run;
 # it replays those after the warm-up in turn. Its start-up runs get the first frame alone, so it parses no more.
@@ -134,7 +171,7 @@ far_out=$(dotnet "$bench_dll" fardrive)
 # Cold whole processes: ten simulated minutes of headless autopilot, three times.
 for i in 1 2 3; do
   started=$(date +%s.%N)
-  "$game" --data-dir "$out/data-headless$i" --headless --scene MainLevel --autopilot --seconds 600 >>run.log 2>&1
+  "$game" --data-dir "$out/data-headless$i" --headless --scene MainLevel --autopilot --seconds 600 --version-service "$no_service" >>run.log 2>&1
   echo "600 / ($(date +%s.%N) - $started)" | bc -l >>headless.txt
 done
 

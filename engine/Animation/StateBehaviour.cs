@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tessel.Engine.Animation;
@@ -8,6 +9,8 @@ namespace Tessel.Engine.Animation;
 /// works on its own copy, made when it first runs, so fields never leak between animators or clones.
 /// All hooks run in the animation phase of the frame.
 /// </summary>
+/// <remarks>Copies walk every field by reflection, so trimming keeps the fields of every behaviour type.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class StateBehaviour
 {
     /// <summary>In the frame the state is entered, once per entry.</summary>
@@ -32,6 +35,9 @@ public abstract class StateBehaviour
     public virtual void OnStateMachineExit(Animator animator, int stateMachinePathHash) { }
 
     /// <summary>A copy whose arrays and lists are its own too, as cloning a scene object copies them.</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list's own type is List<T>, whose constructors the dependency above keeps.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type up to StateBehaviour is a behaviour type, whose fields the class annotation keeps.")]
     internal StateBehaviour CopyForAnimator()
     {
         var copy = (StateBehaviour)MemberwiseClone();

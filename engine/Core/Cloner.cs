@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -10,6 +11,10 @@ namespace Tessel.Engine.Core;
 /// </summary>
 internal static class Cloner
 {
+    /// <summary>What cloning reads of a component type; <see cref="Component"/> keeps these for every type.</summary>
+    public const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = [];
     private static readonly Lock FieldsLock = new();
 
@@ -83,13 +88,17 @@ internal static class Cloner
         return copy;
     }
 
+    // Lists are copied through List<T>'s copying constructor, which trimming must keep for every element type.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list's own type is List<T>, whose constructors the dependency above keeps.")]
     private static void Rewire(Component component, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var field in FieldsOf(component.GetType()))
         {
             if (field.IsDefined(typeof(CloneIgnoreAttribute), inherit: false))
             {
-                field.SetValue(component, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+                // Null resets a value-type field to its default as well.
+                field.SetValue(component, null);
                 continue;
             }
 
@@ -149,7 +158,8 @@ internal static class Cloner
         return rebuilt;
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type up to Component is a component type, whose fields Component's annotation keeps.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ReflectedMembers)] Type type)
     {
         lock (FieldsLock)
         {

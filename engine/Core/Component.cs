@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tessel.Engine.Physics;
 
@@ -7,6 +8,11 @@ namespace Tessel.Engine.Core;
 /// A unit of behaviour attached to a scene object. The engine calls the protected hooks below in the order
 /// of one frame (creation → enable → first activation → physics step → every frame → after frame → ... → destroy).
 /// </summary>
+/// <remarks>
+/// Cloning copies every field and the frame loop looks up which hooks a type overrides, both by reflection, so
+/// trimming keeps the fields and methods of every component type.
+/// </remarks>
+[DynamicallyAccessedMembers(Cloner.ReflectedMembers | HookOverrides.ReflectedMembers)]
 public abstract partial class Component : EngineObject
 {
     [CloneIgnore] private SceneObject? _owner;

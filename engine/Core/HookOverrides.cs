@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tessel.Engine.Core;
@@ -8,10 +9,14 @@ namespace Tessel.Engine.Core;
 /// </summary>
 internal static class HookOverrides
 {
+    /// <summary>What the look-up reads of a component type; <see cref="Component"/> keeps these for every type.</summary>
+    public const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly Dictionary<Type, BroadcastHooks> ByType = [];
     private static readonly Lock ByTypeLock = new();
 
-    public static BroadcastHooks Of(Type type)
+    public static BroadcastHooks Of([DynamicallyAccessedMembers(ReflectedMembers)] Type type)
     {
         lock (ByTypeLock)
         {
@@ -45,7 +50,7 @@ internal static class HookOverrides
         }
     }
 
-    private static bool Overrides(Type type, string hook)
+    private static bool Overrides([DynamicallyAccessedMembers(ReflectedMembers)] Type type, string hook)
     {
         var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
         return method is not null && method.DeclaringType != typeof(Component);

@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Tessel.Engine.Core;
 
@@ -27,12 +26,6 @@ public sealed record StateSnapshot(
     int objects,
     long frames)
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     /// <summary>Takes the snapshot from the running game.</summary>
     public static StateSnapshot Capture(Runtime runtime)
     {
@@ -68,7 +61,7 @@ public sealed record StateSnapshot(
     {
         try
         {
-            File.WriteAllText(path, JsonSerializer.Serialize(Capture(runtime), Json));
+            File.WriteAllText(path, JsonSerializer.Serialize(Capture(runtime), GameJsonContext.State.StateSnapshot));
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

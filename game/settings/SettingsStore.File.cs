@@ -23,7 +23,7 @@ public sealed partial class SettingsStore
             return new SettingsRecord();
         }
 
-        var read = JsonRecords.Read<SettingsRecord>(text);
+        var read = JsonRecords.Read(text, GameJsonContext.Records.SettingsRecord);
         if (read.Record is { } record)
         {
             return record;

@@ -133,7 +133,7 @@ public sealed partial class SettingsStore : RuntimeSystem
     {
         _dirty = false;
         var record = Capture();
-        if (PlatformServices.For(Runtime).Files.Replace(Path, JsonRecords.Write(record)))
+        if (PlatformServices.For(Runtime).Files.Replace(Path, JsonRecords.Write(record, GameJsonContext.Records.SettingsRecord)))
         {
             _savedPlacement = _window.Placement ?? _savedPlacement;
             return true;

@@ -83,7 +83,7 @@ public sealed class VersionChecker : Component
         }
 
         Runtime.Log.Info(LogExcerpt(request.Text));
-        var read = JsonRecords.Read<JsonDataHolder>(request.Text);
+        var read = JsonRecords.Read(request.Text, GameJsonContext.Records.JsonDataHolder);
         if (read.Record is not { } holder)
         {
             Unusable(read.Error ?? "empty reply");
