@@ -52,7 +52,7 @@ public sealed class NullGraphics : IGraphics
 
     public void DrawText(TextBuffer text, Vector2 position, float size, Color color) => PrimitiveCount++;
 
-    public float MeasureText(TextBuffer text, float size) => MeasureText(text.Text, size);
+    public float MeasureText(TextBuffer text, float size) => text.Length * size * 0.55f;
 
     public void FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color) => PrimitiveCount++;
 

@@ -26,6 +26,15 @@ public sealed class Label : UiElement, ITintable
 
     // The text lives in a plain field so that cloning copies it; the line buffers are rebuilt from it.
     private string _text = "";
+
+    // A number shown with SetNumber: drawn from its digits, its text made only when read.
+    private bool _isNumber;
+    private bool _textStale;
+    private int _number;
+    private string _suffix = "";
+    [Core.CloneIgnore] private bool _laidNumber;
+    [Core.CloneIgnore] private int _laidValue;
+    [Core.CloneIgnore] private string? _laidSuffix;
     [Core.CloneIgnore] private List<TextBuffer>? _lines;
     [Core.CloneIgnore] private List<float>? _widths;
     [Core.CloneIgnore] private int _lineCount;
@@ -46,8 +55,37 @@ public sealed class Label : UiElement, ITintable
     /// <summary>The shown text; setting an equal text costs nothing.</summary>
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get
+        {
+            if (_textStale)
+            {
+                _textStale = false;
+                _text = Platform.Int32Text.Format(_number) + _suffix;
+            }
+
+            return _text;
+        }
+
+        set
+        {
+            _text = value ?? "";
+            _isNumber = false;
+            _textStale = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number followed by <paramref name="suffix"/>, as <see cref="Text"/> would show its decimal text;
+    /// the digits go straight to the drawn bytes, so a counter costs no string per value.
+    /// </summary>
+    public void SetNumber(int value, string suffix = "")
+    {
+        if (_isNumber && value == _number && string.Equals(suffix, _suffix, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        (_isNumber, _number, _suffix, _textStale) = (true, value, suffix, true);
     }
 
     /// <summary>Lines shown at the latest drawing.</summary>
@@ -56,7 +94,7 @@ public sealed class Label : UiElement, ITintable
     protected internal override void Draw(IGraphics graphics)
     {
         var color = Shade(Color);
-        if (_text.Length == 0 || color.A <= 0f)
+        if ((!_isNumber && _text.Length == 0) || color.A <= 0f)
         {
             return;
         }
@@ -70,7 +108,14 @@ public sealed class Label : UiElement, ITintable
         }
 
         var rect = ScreenRect;
-        if (!string.Equals(_text, _laidText, StringComparison.Ordinal) || size != _laidSize || WordWrap != _laidWrap || (WordWrap && rect.Width != _laidWidth))
+        if (_isNumber)
+        {
+            if (!_laidNumber || _number != _laidValue || !string.Equals(_suffix, _laidSuffix, StringComparison.Ordinal) || size != _laidSize)
+            {
+                LayNumber(graphics, size);
+            }
+        }
+        else if (_laidNumber || !string.Equals(_text, _laidText, StringComparison.Ordinal) || size != _laidSize || WordWrap != _laidWrap || (WordWrap && rect.Width != _laidWidth))
         {
             BreakLines(graphics, size, rect.Width);
         }
@@ -94,9 +139,17 @@ public sealed class Label : UiElement, ITintable
         return new Vector2(MathF.Round(x), MathF.Round(y));
     }
 
+    private void LayNumber(IGraphics graphics, float size)
+    {
+        (_laidNumber, _laidValue, _laidSuffix, _laidSize, _laidText) = (true, _number, _suffix, size, null);
+        _lineCount = 0;
+        AddLine(graphics, null, size);
+    }
+
     // Runs only when something changed, so the strings it makes are not a per-frame cost.
     private void BreakLines(IGraphics graphics, float size, float maxWidth)
     {
+        _laidNumber = false;
         _laidText = _text;
         _laidSize = size;
         _laidWidth = maxWidth;
@@ -139,7 +192,8 @@ public sealed class Label : UiElement, ITintable
         }
     }
 
-    private void AddLine(IGraphics graphics, string text, float size)
+    // A null text lays out the number.
+    private void AddLine(IGraphics graphics, string? text, float size)
     {
         _lines ??= [];
         _widths ??= [];
@@ -150,7 +204,15 @@ public sealed class Label : UiElement, ITintable
         }
 
         var buffer = _lines[_lineCount];
-        buffer.Set(text);
+        if (text is null)
+        {
+            buffer.SetNumber(_number, _suffix);
+        }
+        else
+        {
+            buffer.Set(text);
+        }
+
         _widths[_lineCount] = graphics.MeasureText(buffer, size);
         _lineCount++;
     }

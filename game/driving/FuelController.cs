@@ -134,7 +134,7 @@ public sealed class FuelController : Controller<ApplicationGameManager>
     {
         if (FuelText is not null)
         {
-            FuelText.Text = NumberTexts.Plain.Of(sliderValueToShow);
+            FuelText.SetNumber(sliderValueToShow);
         }
     }
 }

@@ -87,7 +87,7 @@ public sealed class CoinCollect : Controller<ApplicationGameManager>
             coins.Count++;
             if (coins.CoinCounter is { } label)
             {
-                label.Text = CountText.Of(coins.Count);
+                label.SetNumber(coins.Count);
             }
         }
 

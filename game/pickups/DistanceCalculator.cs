@@ -43,7 +43,7 @@ public sealed class DistanceCalculator : View<ApplicationGameManager>
         distance++;
         if (distanceText is not null)
         {
-            distanceText.Text = NumberTexts.Metres.Of(distance);
+            distanceText.SetNumber(distance, NumberTexts.MetresSuffix);
         }
 
         if (app?.controller?._gmOver is { FirstTime: false } gameOver && gameOver.BestDistance < distance)

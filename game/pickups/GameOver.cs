@@ -115,12 +115,12 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
         var coins = gameApp?.model?.coinCollect?.Count ?? 0;
         if (Distance is not null)
         {
-            Distance.Text = NumberTexts.Metres.Of(distance);
+            Distance.SetNumber(distance, NumberTexts.MetresSuffix);
         }
 
         if (TotalCoins is not null)
         {
-            TotalCoins.Text = NumberTexts.Coins.Of(coins);
+            TotalCoins.SetNumber(coins, NumberTexts.CoinsSuffix);
         }
 
         BankRun();

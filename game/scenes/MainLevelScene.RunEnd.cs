@@ -56,14 +56,14 @@ public static partial class MainLevelScene
         gauge.TrackColor = RunEndLook.FuelTrack;
         gauge.ReceivesPointer = false;
         fuel.FuelSlider = gauge;
-        fuel.FuelText = Ui.Label(panel, "FuelText", NumberTexts.Plain.Of(FuelController.FullTank), UiAnchors.Right, new Vector2(-12f, 0f), new Vector2(56f, 40f), 32f, TextAlignment.Right);
+        fuel.FuelText = Ui.Label(panel, "FuelText", Tessel.Engine.Platform.Int32Text.Format(FuelController.FullTank), UiAnchors.Right, new Vector2(-12f, 0f), new Vector2(56f, 40f), 32f, TextAlignment.Right);
     }
 
     private static Label DistanceDisplay(SceneObject hud)
     {
         var backing = Ui.Panel(hud, "DistancePanel", UiAnchors.Top, new Vector2(0f, -22f), new Vector2(220f, 62f), RunEndLook.HudBacking, 16f);
         backing.ReceivesPointer = false;
-        return Ui.Label(backing.Object, "DistanceText", NumberTexts.Metres.Of(0), UiAnchors.Center, Vector2.Zero, new Vector2(210f, 50f), 40f);
+        return Ui.Label(backing.Object, "DistanceText", "0" + NumberTexts.MetresSuffix, UiAnchors.Center, Vector2.Zero, new Vector2(210f, 50f), 40f);
     }
 
     private static SceneObject RecordBanner(SceneObject hud)
@@ -106,9 +106,9 @@ public static partial class MainLevelScene
         Ui.Label(card, "Title", "GAME OVER", UiAnchors.Top, new Vector2(0f, -26f), new Vector2(520f, 64f), 56f);
 
         Ui.Label(card, "DistanceCaption", "DISTANCE", UiAnchors.Center, new Vector2(-130f, 64f), new Vector2(240f, 34f), 26f).Color = RunEndLook.Heading;
-        gameOver.Distance = Ui.Label(card, "Distance", NumberTexts.Metres.Of(0), UiAnchors.Center, new Vector2(-130f, 16f), new Vector2(240f, 60f), 52f);
+        gameOver.Distance = Ui.Label(card, "Distance", "0" + NumberTexts.MetresSuffix, UiAnchors.Center, new Vector2(-130f, 16f), new Vector2(240f, 60f), 52f);
         Ui.Label(card, "CoinsCaption", "COINS", UiAnchors.Center, new Vector2(130f, 64f), new Vector2(240f, 34f), 26f).Color = RunEndLook.Heading;
-        var coins = Ui.Label(card, "TotalCoins", NumberTexts.Coins.Of(0), UiAnchors.Center, new Vector2(130f, 16f), new Vector2(240f, 60f), 52f);
+        var coins = Ui.Label(card, "TotalCoins", "0" + NumberTexts.CoinsSuffix, UiAnchors.Center, new Vector2(130f, 16f), new Vector2(240f, 60f), 52f);
         coins.Color = RunEndLook.Gold;
         gameOver.TotalCoins = coins;
 

@@ -44,6 +44,61 @@ public sealed class DrawingTests
     }
 
     [Theory]
+    [InlineData(0, "")]
+    [InlineData(7, "M")]
+    [InlineData(-42, "$")]
+    [InlineData(int.MinValue, "")]
+    [InlineData(1234567, " SG")]
+    public void ANumberLabelDrawsAndReadsAsItsDecimalText(int value, string suffix)
+    {
+        Label? number = null;
+        Label? text = null;
+        using var ui = new UiTestGame(canvas =>
+        {
+            number = Ui.Label(canvas, "Number", "old", UiAnchors.TopLeft, new Vector2(10, -10), new Vector2(300, 40), fontSize: 20, alignment: TextAlignment.Right);
+            text = Ui.Label(canvas, "Text", "", UiAnchors.TopLeft, new Vector2(10, -10), new Vector2(300, 40), fontSize: 20, alignment: TextAlignment.Right);
+        });
+        var graphics = new RecordingGraphics();
+        ui.Runtime.Render(graphics);
+
+        number!.SetNumber(value, suffix);
+        text!.Text = Tessel.Engine.Platform.Int32Text.Format(value) + suffix;
+        graphics.Calls.Clear();
+        ui.Runtime.Render(graphics);
+
+        // Drawn from the bytes written for the number, placed as the same text would be.
+        Assert.Equal(2, graphics.Calls.Count);
+        Assert.Equal(graphics.Calls[1], graphics.Calls[0]);
+        Assert.Equal(text.Text, number.Text);
+    }
+
+    [Fact]
+    public void ALabelGoesBetweenNumberAndTextAndShowsTheLatest()
+    {
+        Label? label = null;
+        using var ui = new UiTestGame(canvas => label = Ui.Label(canvas, "Count", "", UiAnchors.Center, Vector2.Zero, new Vector2(300, 40), fontSize: 20));
+        var graphics = new RecordingGraphics();
+        string Drawn()
+        {
+            graphics.Calls.Clear();
+            ui.Runtime.Render(graphics);
+            return string.Join("|", graphics.Calls);
+        }
+
+        label!.SetNumber(9, "M");
+        Assert.Equal("text '9M' 20 #ffffffff", Drawn());
+        label.SetNumber(10, "M");
+        Assert.Equal("text '10M' 20 #ffffffff", Drawn());
+        label.Text = "10M";
+        Assert.Equal("text '10M' 20 #ffffffff", Drawn());
+        label.Text = "a\nb";
+        Assert.Equal("text 'a' 20 #ffffffff|text 'b' 20 #ffffffff", Drawn());
+        label.SetNumber(10, "M");
+        Assert.Equal("text '10M' 20 #ffffffff", Drawn());
+        Assert.Equal("10M", label.Text);
+    }
+
+    [Theory]
     [InlineData(1f, "text 'Sorry' 36 #ffffffff")]
     [InlineData(0.5f, "text 'Sorry' 18 #ffffffff")]
     [InlineData(0f, null)]

@@ -52,4 +52,33 @@ public sealed class UiAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ACounterLabelShowingANewNumberEveryFrameAllocatesNothing()
+    {
+        Tessel.Engine.UI.Label? counter = null;
+        using var game = new TestGame().WithScene("Counter", scene =>
+            counter = Tessel.Engine.UI.Ui.Label(Tessel.Engine.UI.Ui.Canvas(scene).Object, "Metres", "0M", Tessel.Engine.UI.UiAnchors.Center, Vector2.Zero, new Vector2(300, 60), 40f)).Start();
+        var graphics = new Tessel.Engine.Rendering.NullGraphics { DiscardsOutput = false };
+        var value = 0;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                // A new value every frame, from one digit up to seven.
+                value = ((value * 7) + 3) % 10_000_000;
+                counter!.SetNumber(value, "M");
+                game.Runtime.Update(Tessel.Engine.Hosting.HeadlessHost.FrameSeconds);
+                game.Runtime.Render(graphics);
+            }
+        }
+
+        Frames(60);
+        value = 0;
+
+        var allocated = AllocationMeter.Measure(() => Frames(600));
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Tessel.Engine.Platform.Int32Text.Format(value) + "M", counter!.Text);
+    }
 }
