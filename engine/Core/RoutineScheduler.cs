@@ -12,6 +12,9 @@ internal sealed class RoutineScheduler
     private readonly List<Routine> _routines = [];
     private readonly List<TimerEntry> _timers = [];
 
+    // Entries of timers that are done, for the next delayed call: a delayed call then allocates no entry.
+    private readonly Stack<TimerEntry> _freeTimers = new();
+
     public RoutineScheduler(Runtime runtime) => _runtime = runtime;
 
     public int RunningCount
@@ -88,7 +91,7 @@ internal sealed class RoutineScheduler
     }
 
     public void AddTimer(Component owner, string name, Action action, float delay, float period) =>
-        _timers.Add(new TimerEntry(owner, name, action, _runtime.Time.Time + delay, period));
+        _timers.Add((_freeTimers.Count > 0 ? _freeTimers.Pop() : new TimerEntry()).Reset(owner, name, action, _runtime.Time.Time + delay, period));
 
     public void CancelTimers(Component owner, string? name)
     {
@@ -248,7 +251,21 @@ internal sealed class RoutineScheduler
             }
         }
 
-        _timers.RemoveAll(static t => t.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < _timers.Count; i++)
+        {
+            var timer = _timers[i];
+            if (timer.Cancelled)
+            {
+                timer.Release();
+                _freeTimers.Push(timer);
+                continue;
+            }
+
+            _timers[kept++] = timer;
+        }
+
+        _timers.RemoveRange(kept, _timers.Count - kept);
     }
 
     private void Compact()

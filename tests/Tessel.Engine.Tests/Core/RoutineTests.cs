@@ -137,6 +137,39 @@ public sealed class RoutineTests
         Assert.Equal(new long[] { 31, 46, 61 }, fired);
     }
 
+    [Fact]
+    public void DelayedCallsArmedAgainAndAgainFireOnTimeNeverFireOnceCancelledAndAllocateNothing()
+    {
+        var (game, host) = Create();
+        using var _ = game;
+        var fired = new List<long>(256);
+        var strays = 0;
+        Action stray = () => strays++;
+        Action again = null!;
+        again = () =>
+        {
+            fired.Add(game.Runtime.Time.FrameCount);
+
+            // A call cancelled at once leaves its entry to the next one armed: that must fire, and this never.
+            host.Invoke("stray", stray, 0.05f);
+            host.CancelInvoke("stray");
+            host.Invoke("again", again, 0.1f);
+        };
+        host.Invoke("again", again, 0.1f);
+        game.RunFrames(60);
+
+        var allocated = AllocationMeter.Measure(() => game.RunFrames(600));
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, strays);
+        Assert.InRange(fired.Count, 90, 110);
+        for (var i = 1; i < fired.Count; i++)
+        {
+            // 0.1 s is six frames; the call comes on the first frame at which the time has passed.
+            Assert.InRange(fired[i] - fired[i - 1], 6, 7);
+        }
+    }
+
     private static IEnumerator Steps(Host host, List<long> marks)
     {
         for (var i = 0; i < 3; i++)
