@@ -73,6 +73,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     private World CreateWorld(AVector2 gravity)
     {
         var world = new World(gravity);
+        StockSpareContacts(world);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
         world.ContactManager.ContactFilter = CollidesInAether;
