@@ -47,6 +47,35 @@ public sealed class FadeTests
         Assert.Single(game.Log.Lines, line => line.StartsWith("Scene loaded: B", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, "MainLevel")]
+    [InlineData(false, "Splash")]
+    public void PressesWhileTheScreenFadesOutChangeNothing(bool restartFirst, string arrivesIn)
+    {
+        using var level = new Dunehop.Tests.Scenes.MainLevelGame();
+        level.StartRun();
+        var ways = level.Runtime.FindFirstOfType<Restart>()!;
+        bool Loaded(string line) => line.StartsWith("Scene loaded: " + arrivesIn, StringComparison.Ordinal);
+        var loadsBefore = level.Game.Log.Lines.Count(Loaded);
+        Action first = restartFirst ? ways.RestartGame : ways.ReturnToMainMenu;
+        Action other = restartFirst ? ways.ReturnToMainMenu : ways.RestartGame;
+
+        // Pressed again and again, as an impatient player (or the autopilot) does while the card is still up.
+        first();
+        for (var i = 0; i < 20; i++)
+        {
+            level.RunFrames(2);
+            first();
+            other();
+        }
+
+        var faders = new List<Fader>();
+        level.Runtime.FindAllOfType(faders);
+        Assert.Single(faders);
+        level.Game.RunUntil(() => level.Runtime.Scenes.ActiveSceneName == arrivesIn && faders[0].isFadeIn, 400, "the new scene");
+        Assert.Equal(loadsBefore + 1, level.Game.Log.Lines.Count(Loaded));
+    }
+
     [Fact]
     public void TheOverlayIsDrawnOverTheWholeScreenInTheFadeColourAtTheCurrentOpacity()
     {
