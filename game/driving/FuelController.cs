@@ -39,6 +39,12 @@ public sealed class FuelController : Controller<ApplicationGameManager>
 
     public int sliderValueToShow = FullTank;
 
+    // Each refill and drain restarts its routine on the handle kept here, so a fuel can allocates no new handles.
+    [CloneIgnore] private Routine? _drain;
+    [CloneIgnore] private Routine? _countDown;
+    [CloneIgnore] private Routine? _refill;
+    [CloneIgnore] private Routine? _countUp;
+
     /// <summary>Drains the gauge while a run is played and not paused; display only.</summary>
     public IEnumerator FuelControl()
     {
@@ -105,8 +111,8 @@ public sealed class FuelController : Controller<ApplicationGameManager>
     /// <summary>Starts the gauge drain and the countdown under their names.</summary>
     public void StartDraining()
     {
-        StartRoutine(DrainGauge, FuelControl());
-        StartRoutine(CountDown, FuelTxtControl());
+        StartRoutine(DrainGauge, FuelControl(), ref _drain);
+        StartRoutine(CountDown, FuelTxtControl(), ref _countDown);
     }
 
     /// <summary>What a fuel can does: the drain stops and both refills start.</summary>
@@ -114,8 +120,8 @@ public sealed class FuelController : Controller<ApplicationGameManager>
     {
         StopRoutine(DrainGauge);
         StopRoutine(CountDown);
-        StartRoutine(RefillGauge, ReFuel());
-        StartRoutine(CountUp, RefuelTXT());
+        StartRoutine(RefillGauge, ReFuel(), ref _refill);
+        StartRoutine(CountUp, RefuelTXT(), ref _countUp);
     }
 
     /// <summary>The hand-back after a refill: the refills stop and the drain starts again.</summary>

@@ -96,7 +96,14 @@ public sealed class CoinCreator : Controller<ApplicationGameManager>
     /// <summary>The last pickup's x moves with the world, so the spacing to the next one is kept.</summary>
     protected override void OnOriginShifted(Vector2 delta) => PrevCoinPos += delta.X;
 
-    protected override void OnFirstActivation() => InvokeRepeating(StarTimer, StarSpawnner, StarPeriod, StarPeriod);
+    protected override void OnFirstActivation()
+    {
+        _pool.Stock(Runtime, coin, Scenes.PickupTuning.StockedCoins);
+        _pool.Stock(Runtime, JerryCan, Scenes.PickupTuning.StockedFuelCans);
+        _pool.Stock(Runtime, Star, Scenes.PickupTuning.StockedStars);
+        _pool.Stock(Runtime, app?.model?.StarParticle, Scenes.PickupTuning.StockedStarBursts);
+        InvokeRepeating(StarTimer, StarSpawnner, StarPeriod, StarPeriod);
+    }
 
     protected override void OnFrame()
     {

@@ -48,6 +48,28 @@ public sealed class PickupPool
         return copy;
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of a template ahead of play and parks them, so a run's first placements
+    /// reuse copies instead of cloning while the car drives. A template that is not pooled gets none.
+    /// </summary>
+    public void Stock(Runtime runtime, SceneObject? template, int count)
+    {
+        for (var i = 0; i < count && template is not null; i++)
+        {
+            var copy = runtime.Clone(template, PooledPickup.ParkedAt, template.Rotation);
+            if (copy.GetComponent<PooledPickup>() is not { } pooled)
+            {
+                runtime.Destroy(copy);
+                return;
+            }
+
+            pooled.Join(this, template);
+            pooled.InPlay = true;
+            Created++;
+            Give(pooled);
+        }
+    }
+
     internal void Give(PooledPickup copy)
     {
         if (!copy.InPlay || copy.Template is not { } template)

@@ -23,6 +23,13 @@ internal static class PickupTuning
     public const float CatcherDepth = -30f;
     public static readonly Vector2 CatcherSize = new(260f, 2f);
 
+    // Copies parked as the scene starts: about what a run at driving speed has in play at once (a slow crawl
+    // past many coins makes a few more as it goes).
+    public const int StockedCoins = 16;
+    public const int StockedFuelCans = 2;
+    public const int StockedStars = 4;
+    public const int StockedStarBursts = 2;
+
     // Where the nitro flame leaves the car, at the back of the hull.
     public static readonly Vector2 Exhaust = new(-1.5f, -0.12f);
 }

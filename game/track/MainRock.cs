@@ -15,14 +15,18 @@ public sealed class MainRock : Controller<ApplicationGameManager>
 
     public Body?[] smallRockRigid = new Body?[2];
 
+    [CloneIgnore] private Routine? _fall;
+
     /// <summary>True once the rocks have been let go.</summary>
     public bool Released => smallRockRigid[0] is { BodyType: BodyType.Dynamic } || smallRockRigid[1] is { BodyType: BodyType.Dynamic };
 
     protected override void OnTriggerEntered(in TriggerEntry entry)
     {
-        if (entry.Other.Tag == HazardTags.Car)
+        // One release however many parts of the car come in: a second one would let go of the same rocks at the
+        // same moment, after the first had stopped it.
+        if (entry.Other.Tag == HazardTags.Car && _fall is not { IsFinished: false })
         {
-            StartRoutine(FallRoutine, FellTheRocks());
+            StartRoutine(FallRoutine, FellTheRocks(), ref _fall);
         }
     }
 

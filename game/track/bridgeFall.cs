@@ -15,12 +15,15 @@ public sealed class bridgeFall : Controller<ApplicationGameManager>
     public const float RemovalDelay = 3f;
 
     private WaitForSeconds? _fallWait;
+    [CloneIgnore] private Routine? _fall;
 
+    // Each part of the car entering starts the fall once: a second fall started meanwhile would end at the same
+    // moment with nothing left to do, the first one having stopped it.
     protected override void OnTriggerEntered(in TriggerEntry entry)
     {
-        if (entry.Other.Tag == HazardTags.Car)
+        if (entry.Other.Tag == HazardTags.Car && _fall is not { IsFinished: false })
         {
-            StartRoutine(FallRoutine, FallBridge());
+            StartRoutine(FallRoutine, FallBridge(), ref _fall);
         }
     }
 

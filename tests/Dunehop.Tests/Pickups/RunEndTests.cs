@@ -130,7 +130,9 @@ public sealed class RunEndTests
         Assert.False(car.IsAlive());
         Assert.All(own, wheel => Assert.False(wheel!.Enabled));
         Assert.All(other, wheel => Assert.True(wheel!.Enabled));
-        var blast = level.Runtime.FindFirstOfType<ParticleEmitter>()!;
+        var emitters = new List<ParticleEmitter>();
+        level.Runtime.FindAllOfType(emitters);
+        var blast = Assert.Single(emitters, emitter => emitter.Object.Name == "Blast");
         Assert.Equal(where.X, blast.Object.Position.X, 0.5f);
         Assert.Contains("Vibrate", game.LogLines);
 

@@ -25,22 +25,29 @@ public sealed class StarAndSpawnerTests
         Assert.Equal((0, 0), (level.Coins().coinCounter, level.Coins().Count));
         var emitters = new List<ParticleEmitter>();
         level.Runtime.FindAllOfType(emitters);
-        var burst = Assert.Single(emitters, emitter => emitter.Object.Name == "StarBurst");
+        // Bursts parked ahead of play wait in the pool; the one taken is in play.
+        var burst = Assert.Single(emitters, emitter => emitter.Object.Name == "StarBurst" && emitter.Object.GetComponent<PooledPickup>()!.InPlay);
         Assert.Equal(star.Position.X, burst.Object.Position.X);
 
         Assert.True(burst.IsPlaying);
 
-        // The sparkles fade and the effect goes back to the pool; the next star taken bursts with it again, there.
+        // The sparkles fade and the effect goes back to the pool; the next star taken bursts with a parked copy,
+        // there, and no new copy is made.
         level.RunFrames(2 * 60);
         Assert.False(burst.Object.GetComponent<PooledPickup>()!.InPlay);
+        var copies = emitters.Count;
         var second = level.Runtime.Clone(level.Creator().Star!, new Vector3(star.Position.X + 5f, 20f, -0.59f), 0f);
         level.TouchWithCarPart(second.GetComponent<Collider>()!);
         level.StepPhysics();
         level.RunFrames(1);
 
         Assert.Equal(2, level.Model.StarCollection);
-        Assert.Equal(second.Position.X, burst.Object.Position.X);
-        Assert.True(burst.IsPlaying);
+        emitters.Clear();
+        level.Runtime.FindAllOfType(emitters);
+        Assert.Equal(copies, emitters.Count);
+        var again = Assert.Single(emitters, emitter => emitter.Object.Name == "StarBurst" && emitter.Object.GetComponent<PooledPickup>()!.InPlay);
+        Assert.Equal(second.Position.X, again.Object.Position.X);
+        Assert.True(again.IsPlaying);
     }
 
     [Fact]
