@@ -59,5 +59,11 @@ public sealed class ControlsWindowTests
         Assert.True(exitCode == 0, output);
         var picture = Picture.Load(shot);
         Assert.Equal((1000, 720), (picture.Width, picture.Height));
+
+        // And the settings keep where it came up, centred on this screen, for the next start.
+        var kept = File.ReadAllText(Path.Combine(data, "settings.json")).Replace(" ", "", StringComparison.Ordinal);
+        Assert.Contains("\"x\":140,", kept);
+        Assert.Contains("\"y\":0,", kept);
+        Assert.Contains("\"height\":720", kept);
     }
 }

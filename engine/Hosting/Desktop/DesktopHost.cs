@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Core;
@@ -21,6 +22,13 @@ public sealed class DesktopHost : IHost
     private readonly GameWindow _window;
     private readonly List<ScreenArea> _screens = [];
     private int _appliedFrameCap = -1;
+
+    // Asking the window where it is waits on the display server, and a frame that waits is one a busy machine can
+    // make late; the position is asked only now and then and whenever it is about to matter.
+    private const int PositionReadFrames = 30;
+    private int _framesSincePositionRead = PositionReadFrames;
+    private Vector2 _windowPosition;
+    private (int Width, int Height) _windowSize;
 
     public DesktopHost(Runtime runtime, HostOptions options)
     {
@@ -137,6 +145,8 @@ public sealed class DesktopHost : IHost
                 WriteStatistics(_options.FrameStatisticsFile!, _statistics);
             }
 
+            // Where the window was left is what the settings keep on the way out.
+            ReportPlacement(readPosition: true);
             _capture?.Dispose();
             Runtime.Dispose();
             _graphics.ReleaseAll();
@@ -197,7 +207,7 @@ public sealed class DesktopHost : IHost
             Raylib.SetWindowPosition(placement.X, placement.Y);
         }
 
-        ReportPlacement();
+        ReportPlacement(readPosition: true);
         FollowWindowWishes();
     }
 
@@ -218,7 +228,7 @@ public sealed class DesktopHost : IHost
         {
             // The windowed placement is the one worth keeping; take it before the window fills the screen. Borderless
             // fullscreen covers the screen at its own resolution instead of switching the monitor to the window's.
-            ReportPlacement();
+            ReportPlacement(readPosition: true);
             Raylib.ToggleBorderlessWindowed();
         }
         else
@@ -236,15 +246,23 @@ public sealed class DesktopHost : IHost
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    private void ReportPlacement()
+    private void ReportPlacement(bool readPosition = false)
     {
         if (IsFullscreen || Raylib.IsWindowMinimized())
         {
             return;
         }
 
-        var position = Raylib.GetWindowPosition();
-        _window.ReportPlacement(new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        // The size is known without asking; a new size (dragging a corner moves the window too) asks for the position.
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (readPosition || size != _windowSize || ++_framesSincePositionRead >= PositionReadFrames)
+        {
+            _windowPosition = Raylib.GetWindowPosition();
+            _windowSize = size;
+            _framesSincePositionRead = 0;
+        }
+
+        _window.ReportPlacement(new WindowPlacement((int)_windowPosition.X, (int)_windowPosition.Y, size.Item1, size.Item2));
     }
 
     private void WriteStatistics(string path, FrameStatistics statistics)
