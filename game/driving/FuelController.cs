@@ -39,80 +39,93 @@ public sealed class FuelController : Controller<ApplicationGameManager>
 
     public int sliderValueToShow = FullTank;
 
-    // Each refill and drain restarts its routine on the handle kept here, so a fuel can allocates no new handles.
+    // Each refill and drain starts its kept loop again on the routine handle kept beside it, so fuel cans allocate
+    // nothing.
     [CloneIgnore] private Routine? _drain;
     [CloneIgnore] private Routine? _countDown;
     [CloneIgnore] private Routine? _refill;
     [CloneIgnore] private Routine? _countUp;
+    [CloneIgnore] private LoopRoutine? _drainLoop;
+    [CloneIgnore] private LoopRoutine? _countDownLoop;
+    [CloneIgnore] private LoopRoutine? _refillLoop;
+    [CloneIgnore] private LoopRoutine? _countUpLoop;
 
     /// <summary>Drains the gauge while a run is played and not paused; display only.</summary>
-    public IEnumerator FuelControl()
-    {
-        while (sliderValue > 0f)
-        {
-            yield return DrainWait;
-            if (IsDriving())
-            {
-                sliderValue += DrainStep;
-                ShowGauge();
-            }
-        }
-    }
+    public IEnumerator FuelControl() => DrainLoop.Fresh();
 
     /// <summary>Counts the number down once a second of play and reports the empty tank once, when 0 is shown.</summary>
-    public IEnumerator FuelTxtControl()
-    {
-        while (sliderValueToShow > 0)
-        {
-            yield return CountDownWait;
-            if (IsDriving())
-            {
-                sliderValueToShow--;
-                ShowNumber();
-                if (sliderValueToShow == 0)
-                {
-                    app?.controller?._gmOver?.OverGame(FuelOver);
-                    yield break;
-                }
-            }
-        }
-    }
+    public IEnumerator FuelTxtControl() => CountDownLoop.Fresh();
 
     /// <summary>Fills the gauge a step a frame until it is full; it is not clamped, so it may end a little above.</summary>
-    public IEnumerator ReFuel()
-    {
-        while (sliderValue < 1f)
-        {
-            yield return Wait.NextFrame;
-            if (IsDriving())
-            {
-                sliderValue += RefillStep;
-                ShowGauge();
-            }
-        }
-    }
+    public IEnumerator ReFuel() => RefillLoop.Fresh();
 
     /// <summary>Counts the number back up to a full tank, a unit every 0.1 s, then hands back to the control loop.</summary>
-    public IEnumerator RefuelTXT()
+    public IEnumerator RefuelTXT() => CountUpLoop.Fresh();
+
+    // The four loops, each kept to be started again: while the gauge is not empty, wait, then drain a step...
+    private LoopRoutine DrainLoop => _drainLoop ??= new LoopRoutine(() => sliderValue > 0f, DrainWait, () =>
     {
-        while (sliderValueToShow < FullTank)
+        if (IsDriving())
         {
-            yield return CountUpWait;
-            sliderValueToShow++;
-            ShowNumber();
+            sliderValue += DrainStep;
+            ShowGauge();
         }
 
-        if (app?.controller is { } controller)
+        return true;
+    });
+
+    // ...every second of play one unit less, until the number reaches 0 and ends the run...
+    private LoopRoutine CountDownLoop => _countDownLoop ??= new LoopRoutine(static () => true, CountDownWait, () =>
+    {
+        if (IsDriving())
         {
-            controller.Refueld = true;
+            sliderValueToShow--;
+            ShowNumber();
+            if (sliderValueToShow == 0)
+            {
+                app?.controller?._gmOver?.OverGame(FuelOver);
+                return false;
+            }
         }
-    }
+
+        return true;
+    });
+
+    // ...while the gauge is not full, a frame, then a refill step...
+    private LoopRoutine RefillLoop => _refillLoop ??= new LoopRoutine(() => sliderValue < 1f, Wait.NextFrame, () =>
+    {
+        if (IsDriving())
+        {
+            sliderValue += RefillStep;
+            ShowGauge();
+        }
+
+        return true;
+    });
+
+    // ...and while the number is short of a full tank, a tenth of a second, then one unit more; full, it hands back.
+    private LoopRoutine CountUpLoop => _countUpLoop ??= new LoopRoutine(
+        () => sliderValueToShow < FullTank,
+        CountUpWait,
+        () =>
+        {
+            sliderValueToShow++;
+            ShowNumber();
+            return true;
+        },
+        () =>
+        {
+            if (app?.controller is { } controller)
+            {
+                controller.Refueld = true;
+            }
+        });
 
     /// <summary>Starts the gauge drain and the countdown under their names.</summary>
     public void StartDraining()
     {
-        StartRoutine(DrainGauge, FuelControl(), ref _drain);
-        StartRoutine(CountDown, FuelTxtControl(), ref _countDown);
+        Run(DrainGauge, DrainLoop, ref _drain);
+        Run(CountDown, CountDownLoop, ref _countDown);
     }
 
     /// <summary>What a fuel can does: the drain stops and both refills start.</summary>
@@ -120,8 +133,8 @@ public sealed class FuelController : Controller<ApplicationGameManager>
     {
         StopRoutine(DrainGauge);
         StopRoutine(CountDown);
-        StartRoutine(RefillGauge, ReFuel(), ref _refill);
-        StartRoutine(CountUp, RefuelTXT(), ref _countUp);
+        Run(RefillGauge, RefillLoop, ref _refill);
+        Run(CountUp, CountUpLoop, ref _countUp);
     }
 
     /// <summary>The hand-back after a refill: the refills stop and the drain starts again.</summary>
@@ -130,6 +143,25 @@ public sealed class FuelController : Controller<ApplicationGameManager>
         StopRoutine(RefillGauge);
         StopRoutine(CountUp);
         StartDraining();
+    }
+
+    // Made with the component, so the first fuel can of a run makes nothing either.
+    protected override void OnCreated()
+    {
+        _ = (DrainLoop, CountDownLoop, RefillLoop, CountUpLoop);
+    }
+
+    // A second start while the kept loop still runs (a can taken during a refill) gets a loop of its own, so the two
+    // run side by side as two fresh starts would.
+    private void Run(string name, LoopRoutine loop, ref Routine? runner)
+    {
+        if (runner is { IsFinished: false })
+        {
+            StartRoutine(name, loop.Fresh());
+            return;
+        }
+
+        StartRoutine(name, loop.Restart(), ref runner);
     }
 
     private bool IsDriving() => app?.controller is { InPlayMode: true, IsPaused: false };

@@ -170,6 +170,42 @@ public sealed class RoutineTests
         }
     }
 
+    [Theory]
+    // Runs until its condition fails, then finishes...
+    [InlineData(0, "step 1,step 2,step 3,finished")]
+    // ...or ends at once when a step says so, without finishing.
+    [InlineData(2, "step 1,step 2")]
+    public void ALoopRoutineRunsAsItsIteratorWouldEachTimeItIsStartedAgain(int stopAtStep, string expected)
+    {
+        var (game, host) = Create();
+        using var _ = game;
+        var marks = new List<string>();
+        var left = 0;
+        var steps = 0;
+        var loop = new LoopRoutine(
+            () => left > 0,
+            null,
+            () =>
+            {
+                left--;
+                marks.Add("step " + ++steps);
+                return steps != stopAtStep;
+            },
+            () => marks.Add("finished"));
+        Routine? kept = null;
+
+        for (var run = 0; run < 2; run++)
+        {
+            (left, steps) = (3, 0);
+            marks.Clear();
+            var routine = host.StartRoutine("loop", loop.Restart(), ref kept);
+            Assert.Empty(marks);
+            game.RunFrames(6);
+            Assert.True(routine.IsFinished);
+            Assert.Equal(expected, string.Join(",", marks));
+        }
+    }
+
     private static IEnumerator Steps(Host host, List<long> marks)
     {
         for (var i = 0; i < 3; i++)
