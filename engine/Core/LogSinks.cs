@@ -98,7 +98,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 /// <summary>Keeps log lines in memory, for tests and the developer console.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    private readonly List<string> _lines = [];
+    // Room for many minutes of play's lines from the start, so that a line written in play allocates nothing.
+    private readonly List<string> _lines = new(1024);
 
     public IReadOnlyList<string> Lines => _lines;
 
