@@ -192,10 +192,11 @@ ok() { if [ "$(echo "$1" | bc -l)" = 1 ]; then echo met; else echo "NOT"; fi; }
 printf '| %-46s | %-22s | %-16s | %-7s | %-26s | %-4s |\n' "what" "game" "bare peer" "ratio" "budget" "verdict"
 printf '|%s|%s|%s|%s|%s|%s|\n' "$(printf -- '-%.0s' {1..48})" "$(printf -- '-%.0s' {1..24})" "$(printf -- '-%.0s' {1..18})" "$(printf -- '-%.0s' {1..9})" "$(printf -- '-%.0s' {1..28})" "$(printf -- '-%.0s' {1..6})"
 
-read -r _ _ gbytes gcollections grestarts <<<"$(echo "$garbage_out" | grep '^budget garbage')"
+# Steady play is every frame but a restart's (the fade out's first and the new scene's); a restart's cost is shown beside.
+read -r _ _ gbytes gcollections grestarts grestart_kb <<<"$(echo "$garbage_out" | grep '^budget garbage')"
 verdict=$(ok "$gbytes == 0 && $gcollections == 0")
 [ "$garbage_minutes" -lt 10 ] && [ "$verdict" = met ] && verdict="short"
-row "managed bytes/frame, ${garbage_minutes} min play, $grestarts restarts" "$gbytes B, $gcollections GCs in $((garbage_minutes - 1)) min" "-" "-" "0 B (no GC in last 9 min)" "$verdict"
+row "managed bytes/frame steady, ${garbage_minutes} min, $grestarts restarts" "$gbytes B, $gcollections GCs; ${grestart_kb} KB/restart" "-" "-" "0 B, no GC in last 9 min" "$verdict"
 
 read -r _ _ engine_step bare_step <<<"$(echo "$physics_out" | grep '^budget physics-step')"
 ratio=$(echo "scale=2; $engine_step / $bare_step" | bc -l)

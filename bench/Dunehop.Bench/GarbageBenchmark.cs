@@ -1,14 +1,17 @@
 using System.Diagnostics;
+using System.Globalization;
 using Dunehop.Scenes;
 using Tessel.Engine.Testing;
 
 namespace Dunehop.Bench;
 
 /// <summary>
-/// Minutes of headless autopilot play in "MainLevel" (pickups, hazards, game overs and restarts included): managed
-/// bytes allocated by the whole process per frame, and collections, after a minute of warm-up; runs are recorded
-/// and the best one's ghost drives along, as in the game. With
-/// DUNEHOP_ALLOCATION_TYPES set it also names the types allocated (one sample every ~100 KB).
+/// Minutes of headless autopilot play in "MainLevel" (pickups, hazards, game overs and restarts included), after a
+/// minute of warm-up: managed bytes the whole process allocates per frame of steady play, apart from what each
+/// restart costs, and the collections. A restart's frames are the one in which a fade out to a scene begins and the
+/// one in which the new scene is built; every other frame is steady play. Runs are recorded and the best one's ghost
+/// drives along, as in the game. With DUNEHOP_ALLOCATION_TYPES set it also names the types allocated (one sample
+/// every ~100 KB).
 /// </summary>
 internal static class GarbageBenchmark
 {
@@ -24,6 +27,8 @@ internal static class GarbageBenchmark
         game.Runtime.AddSystem(new RunRecorder(game.Runtime));
         SceneCatalog.RegisterAll(game.Runtime);
         RunPlayback.Attach(game.Host);
+        var built = false;
+        game.Runtime.Scenes.SceneBuilt += _ => built = true;
         game.Start(SceneCatalog.MainLevel);
         Autopilot.Attach(game.Host);
         game.RunFrames(60 * 60);
@@ -31,37 +36,52 @@ internal static class GarbageBenchmark
         using var sampler = Environment.GetEnvironmentVariable("DUNEHOP_ALLOCATION_TYPES") is null ? null : new AllocationSampler();
         sampler?.Start();
         var frames = 60 * 60 * (minutes - 1);
-        var bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
+        long steadyBytes = 0, steadyThreadBytes = 0, restartBytes = 0, steadyFrames = 0, allocatingFrames = 0;
+        var restarts = 0;
         var collections = GC.CollectionCount(0);
         var clock = Stopwatch.StartNew();
-        var runs = 0;
-        var app = game.Runtime.FindFirstOfType<ApplicationGameManager>();
-        for (var second = 0; second < frames / 60; second++)
+        var total = GC.GetTotalAllocatedBytes(precise: true);
+        for (var frame = 0; frame < frames; frame++)
         {
-            game.RunFrames(60);
-
             // The autopilot's runs seldom end within minutes (fuel cans keep it going): every two minutes the run is
             // restarted from the pause menu, through the fade and a new scene.
-            if (second % 120 == 119)
+            if (frame % (120 * 60) == 120 * 60 - 1)
             {
                 game.Runtime.FindFirstOfType<Restart>()?.RestartGame();
             }
 
-            if (game.Runtime.FindFirstOfType<ApplicationGameManager>() is { } now && !ReferenceEquals(now, app))
+            var leaving = Fader.IsLeaving(game.Runtime);
+            built = false;
+            var thread = GC.GetAllocatedBytesForCurrentThread();
+            game.RunFrames(1);
+            var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
+            var now = GC.GetTotalAllocatedBytes(precise: true);
+            var bytes = now - total;
+            total = now;
+            if (built || (Fader.IsLeaving(game.Runtime) && !leaving))
             {
-                (app, runs) = (now, runs + 1);
+                restartBytes += bytes;
+                restarts += built ? 1 : 0;
+                continue;
             }
+
+            steadyFrames++;
+            steadyBytes += bytes;
+            steadyThreadBytes += threadBytes;
+            allocatingFrames += threadBytes > 0 ? 1 : 0;
         }
 
         clock.Stop();
         sampler?.Stop();
-        var bytes = GC.GetTotalAllocatedBytes(precise: true) - bytesBefore;
-        Console.Out.WriteLine(
-            $"garbage      {(double)bytes / frames,8:F2} B/frame whole process over the last {minutes - 1} of {minutes} minutes   " +
-            $"{GC.CollectionCount(0) - collections} collections   {runs} restarts   {clock.Elapsed.TotalMilliseconds * 1000 / frames,6:F2} µs/frame");
+        collections = GC.CollectionCount(0) - collections;
+        var perFrame = (double)steadyBytes / Math.Max(1, steadyFrames);
+        var perRestart = (double)restartBytes / Math.Max(1, restarts);
         Console.Out.WriteLine(string.Create(
-            System.Globalization.CultureInfo.InvariantCulture,
-            $"budget garbage {(double)bytes / frames:F2} {GC.CollectionCount(0) - collections} {runs}"));
+            CultureInfo.InvariantCulture,
+            $"garbage      steady play {perFrame,8:F2} B/frame whole process ({(double)steadyThreadBytes / Math.Max(1, steadyFrames):F2} on the frame thread, {allocatingFrames} of {steadyFrames} frames allocating)   " +
+            $"{restarts} restarts {perRestart / 1024,7:F1} KB each   {collections} collections over the last {minutes - 1} of {minutes} minutes   " +
+            $"{clock.Elapsed.TotalMilliseconds * 1000 / frames,6:F2} µs/frame"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"budget garbage {perFrame:F2} {collections} {restarts} {perRestart / 1024:F0}"));
         if (sampler is not null)
         {
             foreach (var (type, samples) in sampler.Types)
