@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tessel.Engine.Scenes;
 
 namespace Tessel.Engine.Core;
@@ -9,6 +10,10 @@ namespace Tessel.Engine.Core;
 public sealed partial class Runtime : IDisposable
 {
     private readonly List<RuntimeSystem> _systems = [];
+
+    // Systems found by type, at their type's slot: components look theirs up many times a frame. Systems are only
+    // ever added, so a system once found stays the first of its type; misses are not kept.
+    private RuntimeSystem?[] _systemsByType = [];
     private long _nextSequence;
     private bool _disposed;
 
@@ -73,16 +78,46 @@ public sealed partial class Runtime : IDisposable
     public T? GetSystem<T>()
         where T : RuntimeSystem
     {
+        var slot = SystemSlot<T>.Index;
+        var found = _systemsByType;
+        if (slot < found.Length && found[slot] is { } system)
+        {
+            // Only a T is ever kept at T's slot.
+            return Unsafe.As<T>(system);
+        }
+
+        return FindSystem<T>(slot);
+    }
+
+    private T? FindSystem<T>(int slot)
+        where T : RuntimeSystem
+    {
         for (var i = 0; i < _systems.Count; i++)
         {
             if (_systems[i] is T match)
             {
+                var found = _systemsByType;
+                if (slot >= found.Length)
+                {
+                    Array.Resize(ref found, Math.Max(slot + 1, found.Length * 2));
+                    _systemsByType = found;
+                }
+
+                found[slot] = match;
                 return match;
             }
         }
 
         return null;
     }
+
+    // A slot per system type asked for, shared by every runtime in the process.
+    private static class SystemSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _systemSlotCount) - 1;
+    }
+
+    private static int _systemSlotCount;
 
     internal long NextSequence() => ++_nextSequence;
 

@@ -106,6 +106,16 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>Sine and cosine of the world rotation, as worked out with the world pose.</summary>
+    internal (float Sin, float Cos) WorldSinCos
+    {
+        get
+        {
+            EnsureWorldPose();
+            return (_worldSin, _worldCos);
+        }
+    }
+
     /// <summary>Maps a point from this object's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {

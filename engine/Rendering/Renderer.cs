@@ -26,8 +26,30 @@ public abstract class Renderer : Component
     /// <summary>The world bounds taken at the start of this frame's drawing.</summary>
     [CloneIgnore] internal Bounds FrameBounds;
 
+    // Culling reads the world box of every renderer every frame, and most neither move nor change shape between two.
+    [CloneIgnore] private bool _worldBoundsKept;
+    [CloneIgnore] private int _worldBoundsPose;
+    [CloneIgnore] private Bounds _worldBoundsLocal;
+    [CloneIgnore] private Bounds _worldBounds;
+
     /// <summary>The axis-aligned world box around what this renderer draws.</summary>
-    public Bounds WorldBounds => Transform2D.Of(Object).Apply(LocalBounds);
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var local = LocalBounds;
+            var owner = Object;
+            if (!_worldBoundsKept || _worldBoundsPose != owner.PoseVersion || local != _worldBoundsLocal)
+            {
+                _worldBounds = Transform2D.Of(owner).Apply(local);
+                _worldBoundsLocal = local;
+                _worldBoundsPose = owner.PoseVersion;
+                _worldBoundsKept = true;
+            }
+
+            return _worldBounds;
+        }
+    }
 
     /// <summary>
     /// The box around what is drawn, in the object's local space (before scale and rotation). The default,

@@ -11,18 +11,23 @@ public readonly struct Transform2D
     private readonly Vector2 _yAxis;
 
     public Transform2D(Vector2 origin, float degrees, Vector2 scale)
+        : this(origin, MathF.SinCos(degrees * (MathF.PI / 180f)), scale)
     {
-        _origin = origin;
-        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
-        _xAxis = new Vector2(cos, sin) * scale.X;
-        _yAxis = new Vector2(-sin, cos) * scale.Y;
     }
 
+    private Transform2D(Vector2 origin, (float Sin, float Cos) turn, Vector2 scale)
+    {
+        _origin = origin;
+        _xAxis = new Vector2(turn.Cos, turn.Sin) * scale.X;
+        _yAxis = new Vector2(-turn.Sin, turn.Cos) * scale.Y;
+    }
+
+    // The object keeps the sine and cosine of its world rotation with its pose, computed the same way as above.
     public static Transform2D Of(SceneObject sceneObject)
     {
         var position = sceneObject.Position;
         var scale = sceneObject.LossyScale;
-        return new Transform2D(new Vector2(position.X, position.Y), sceneObject.Rotation, new Vector2(scale.X, scale.Y));
+        return new Transform2D(new Vector2(position.X, position.Y), sceneObject.WorldSinCos, new Vector2(scale.X, scale.Y));
     }
 
     public Vector2 Apply(Vector2 local) => _origin + local.X * _xAxis + local.Y * _yAxis;

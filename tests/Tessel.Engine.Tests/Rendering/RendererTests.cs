@@ -45,6 +45,44 @@ public sealed class RendererTests
         Assert.True(Near(expected.Min, bounds.Min) && Near(expected.Max, bounds.Max), $"{what}: {bounds}");
     }
 
+    // A 2 x 1 rectangle on a child at (5, 0) of a parent at the origin; each change comes after the bounds were read once.
+    public static TheoryData<string, Action<SceneObject, SceneObject, RectangleRenderer>, Bounds> ChangeCases => new()
+    {
+        { "object moved", (_, child, _) => child.Position = new Vector3(7, 1, 0), new Bounds(new Vector2(6, 0.5f), new Vector2(8, 1.5f)) },
+        { "parent moved", (parent, _, _) => parent.Position = new Vector3(0, 3, 0), new Bounds(new Vector2(4, 2.5f), new Vector2(6, 3.5f)) },
+        { "parent turned", (parent, _, _) => parent.Rotation = 90f, new Bounds(new Vector2(-0.5f, 4), new Vector2(0.5f, 6)) },
+        { "parent scaled", (parent, _, _) => parent.LocalScale = new Vector3(2, 2, 1), new Bounds(new Vector2(8, -1), new Vector2(12, 1)) },
+        { "shape resized", (_, _, rectangle) => rectangle.Size = new Vector2(4, 3), new Bounds(new Vector2(3, -1.5f), new Vector2(7, 1.5f)) },
+        { "moved under another parent", (parent, child, _) =>
+            {
+                var other = parent.Scene!.CreateObject("other");
+                other.Position = new Vector3(-10, 0, 0);
+                child.SetParent(other, keepWorldPose: false);
+            }, new Bounds(new Vector2(-6, -0.5f), new Vector2(-4, 0.5f)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangeCases))]
+    public void WorldBoundsFollowEveryChangeAfterTheyWereRead(string what, Action<SceneObject, SceneObject, RectangleRenderer> change, Bounds expected)
+    {
+        SceneObject parent = null!, child = null!;
+        var rectangle = new RectangleRenderer { Size = new Vector2(2, 1) };
+        using var game = CameraScene.Start(scene =>
+        {
+            parent = scene.CreateObject("parent");
+            child = parent.CreateChild("child");
+            child.LocalPosition = new Vector3(5, 0, 0);
+            child.Add(rectangle);
+        });
+        _ = rectangle.WorldBounds;
+        game.RunFrames(1);
+
+        change(parent, child, rectangle);
+        var bounds = rectangle.WorldBounds;
+
+        Assert.True(Near(expected.Min, bounds.Min) && Near(expected.Max, bounds.Max), $"{what}: {bounds}");
+    }
+
     [Fact]
     public void ConcavePolygonIsDrawnAsItsTrianglesAndConvexOneAsAFan()
     {
