@@ -43,7 +43,7 @@ internal sealed class BodyLink
     /// <summary>Set while writing poses back: this body's pose went to its object this step.</summary>
     public bool NeedsPull { get; set; }
 
-    /// <summary>Set by the trigger pass: the body moved or changed, so its overlaps are looked up again.</summary>
+    /// <summary>Set after each step: the body moved or changed, so the trigger pass looks up its overlaps again.</summary>
     public bool LookedAt { get; set; }
 
     /// <summary>

@@ -17,6 +17,8 @@ public sealed partial class PhysicsSystem
     private readonly BroadPhaseQueryCallback _worldCandidate;
     private readonly BroadPhaseQueryCallback _triggerCandidate;
     private readonly List<long> _scratchOverlaps = [];
+    // Bodies that moved in this step, and anything code moved, made or reshaped since the last pass (noted by
+    // PullDynamicPoses): only their overlaps are looked up again.
     private readonly List<BodyLink> _lookedAt = [];
     private DynamicTree<TriggerProxy> _triggerTree = new();
     // Overlapping collider pairs after the last pass, with the bodies they sit on.
@@ -34,18 +36,6 @@ public sealed partial class PhysicsSystem
     {
         (_overlapsBefore, _overlaps) = (_overlaps, _overlapsBefore);
         _overlaps.Clear();
-        _lookedAt.Clear();
-        for (var i = 0; i < _links.Count; i++)
-        {
-            var link = _links[i];
-
-            // Bodies that moved in this step, and anything code moved, made or reshaped since the last pass.
-            link.LookedAt = link.Changed || (link.Moves && link.NeedsPull);
-            if (link.LookedAt)
-            {
-                _lookedAt.Add(link);
-            }
-        }
 
         // Every trigger's leaf is where its body is now before anything looks for it.
         for (var i = 0; i < _lookedAt.Count; i++)

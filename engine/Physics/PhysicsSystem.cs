@@ -439,13 +439,35 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         }
     }
 
+    /// <summary>
+    /// Writes the poses of bodies that moved in the step to their objects. The same pass over every body also
+    /// notes which ones the trigger pass must look at: those that moved, and any that code changed.
+    /// </summary>
     private void PullDynamicPoses()
     {
+        _lookedAt.Clear();
         for (var i = 0; i < _links.Count; i++)
         {
             var link = _links[i];
-            link.NeedsPull = link.Moves && (link.Aether.Awake || link.WasAwake);
-            link.WasAwake = link.Aether.Awake;
+
+            // Static bodies never move in a step; most bodies are static, so Aether is not asked about them.
+            if (link.Moves)
+            {
+                var awake = link.Aether.Awake;
+                link.NeedsPull = awake || link.WasAwake;
+                link.WasAwake = awake;
+            }
+            else
+            {
+                link.NeedsPull = false;
+            }
+
+            link.LookedAt = link.Changed || link.NeedsPull;
+            if (link.LookedAt)
+            {
+                _lookedAt.Add(link);
+            }
+
             if (!link.NeedsPull)
             {
                 continue;
@@ -457,9 +479,9 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         }
 
         // Versions are taken once every pose is written: a parent's write also bumps its children.
-        for (var i = 0; i < _links.Count; i++)
+        for (var i = 0; i < _lookedAt.Count; i++)
         {
-            var link = _links[i];
+            var link = _lookedAt[i];
             if (link.NeedsPull)
             {
                 link.SyncedPoseVersion = link.Object.PoseVersion;
