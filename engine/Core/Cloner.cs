@@ -15,7 +15,7 @@ internal static class Cloner
     public const DynamicallyAccessedMemberTypes ReflectedMembers =
         DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
 
-    private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = [];
+    private static readonly Dictionary<Type, ClonedField[]> FieldsByType = [];
     private static readonly Lock FieldsLock = new();
 
     public static SceneObject Clone(Runtime runtime, SceneObject original, Vector3? position, float? rotation, SceneObject? parent)
@@ -93,9 +93,9 @@ internal static class Cloner
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list's own type is List<T>, whose constructors the dependency above keeps.")]
     private static void Rewire(Component component, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var field in FieldsOf(component.GetType()))
+        foreach (var (field, ignored) in FieldsOf(component.GetType()))
         {
-            if (field.IsDefined(typeof(CloneIgnoreAttribute), inherit: false))
+            if (ignored)
             {
                 // Null resets a value-type field to its default as well.
                 field.SetValue(component, null);
@@ -159,7 +159,7 @@ internal static class Cloner
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type up to Component is a component type, whose fields Component's annotation keeps.")]
-    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ReflectedMembers)] Type type)
+    private static ClonedField[] FieldsOf([DynamicallyAccessedMembers(ReflectedMembers)] Type type)
     {
         lock (FieldsLock)
         {
@@ -168,10 +168,19 @@ internal static class Cloner
                 return cached;
             }
 
-            var fields = new List<FieldInfo>();
+            // Attributes are looked up once per type, and fields that can hold none of what is rewired (values, texts)
+            // are left out: the shallow copy already has them right.
+            var fields = new List<ClonedField>();
             for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
             {
-                fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+                foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    var ignored = field.IsDefined(typeof(CloneIgnoreAttribute), inherit: false);
+                    if (ignored || !(field.FieldType.IsValueType || field.FieldType == typeof(string)))
+                    {
+                        fields.Add(new ClonedField(field, ignored));
+                    }
+                }
             }
 
             var result = fields.ToArray();
@@ -179,4 +188,6 @@ internal static class Cloner
             return result;
         }
     }
+
+    private readonly record struct ClonedField(FieldInfo Field, bool Ignored);
 }
