@@ -45,14 +45,14 @@ fi
 
 out=$(mktemp -d /tmp/dunehop-window-budgets.XXXXXX)
 echo "work files in $out"
-for project in bench/Dunehop.BareWindow bench/Dunehop.Bench; do
-  dotnet build "$project" -c Release -nologo -v quiet >"$out/build.log" || { cat "$out/build.log"; exit 1; }
-done
+dotnet build bench/Dunehop.Bench -c Release -nologo -v quiet >"$out/build.log" || { cat "$out/build.log"; exit 1; }
+# The bare peer is published as the game is, so both start and run as native executables.
+dotnet publish bench/Dunehop.BareWindow -c Release -nologo -v quiet -o "$out/bare" >"$out/build.log" || { cat "$out/build.log"; exit 1; }
 # The game as it ships: published, so a native executable.
 dotnet publish game -c Release -nologo -v quiet -o "$out/game" >"$out/build.log" || { cat "$out/build.log"; exit 1; }
 repo=$PWD
 game=$out/game/Dunehop
-bare=$repo/bench/Dunehop.BareWindow/bin/Release/net10.0/Dunehop.BareWindow
+bare=$out/bare/Dunehop.BareWindow
 # The same game on the JIT, as `dotnet run` runs it (the benchmarks project builds it).
 jit_game=$repo/game/bin/Release/net10.0/Dunehop.dll
 # The version check goes to a loopback port nothing listens on (1, tcpmux), never to the built-in service.
