@@ -25,11 +25,11 @@ public static class RunRecordingFile
     private static readonly string[] Lands = [LandNames.Grass, LandNames.Desert, LandNames.Ice];
 
     /// <summary>The file's whole text.</summary>
-    public static string Format(RunRecording recording) => Encoding.ASCII.GetString(new RunRecordingWriter().Format(recording));
+    public static string Format(RunRecording recording) => Encoding.ASCII.GetString(new RunRecordingWriter(recording.Frames.Count).Format(recording));
 
     /// <summary>Writes the recording in one atomic replace; false (logged by the file helpers) when it could not.</summary>
     public static bool Write(TextFiles files, string path, RunRecording recording, RunRecordingWriter? writer = null) =>
-        files.Replace(path, (writer ?? new RunRecordingWriter()).Format(recording));
+        files.Replace(path, (writer ?? new RunRecordingWriter(recording.Frames.Count)).Format(recording));
 
     /// <summary>Why a recording could never be written at this path, found before the game starts; null when it may work.</summary>
     public static string? WriteProblem(string path)
@@ -300,11 +300,26 @@ public sealed class RunRecordingWriter
     private static readonly byte[] Header = Encoding.ASCII.GetBytes(RunRecordingFile.Signature + "\nversion " + RunRecordingFile.FormatVersion.ToString(CultureInfo.InvariantCulture) + "\n");
     private static readonly byte[] ChecksumLabel = Encoding.ASCII.GetBytes("\nchecksum ");
 
-    private readonly MemoryStream _payload = new();
-    private readonly BinaryWriter _writer;
-    private byte[] _file = [];
+    // What Encode writes for each recorded frame and each pose, and a margin for the texts and counts around them.
+    private const int FrameBytes = 26;
+    private const int PoseBytes = 40;
+    private const int OtherBytes = 1024;
 
-    public RunRecordingWriter() => _writer = new BinaryWriter(_payload, Encoding.UTF8, leaveOpen: true);
+    private readonly MemoryStream _payload;
+    private readonly BinaryWriter _writer;
+    private byte[] _file;
+
+    /// <summary>
+    /// Buffers with room for a recording of <paramref name="frames"/> frames and as many poses from the start, so
+    /// keeping a best run of that length at its game-over screen makes no garbage; a longer one grows them once.
+    /// </summary>
+    public RunRecordingWriter(int frames = RunRecording.InitialFrames)
+    {
+        var payload = (frames * (FrameBytes + PoseBytes)) + OtherBytes;
+        _payload = new MemoryStream(payload);
+        _file = new byte[Header.Length + System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(payload) + ChecksumLabel.Length + 17];
+        _writer = new BinaryWriter(_payload, Encoding.UTF8, leaveOpen: true);
+    }
 
     /// <summary>The file's bytes (ASCII text), valid until the next call.</summary>
     public ReadOnlySpan<byte> Format(RunRecording recording)

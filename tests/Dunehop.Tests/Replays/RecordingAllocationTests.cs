@@ -39,4 +39,30 @@ public sealed class RecordingAllocationTests
         Assert.True(recorder.Latest.HasRun);
         Assert.True(recorder.Latest.Poses.Count >= 900, $"only {recorder.Latest.Poses.Count} poses");
     }
+
+    [Fact]
+    public void FormattingTheFirstBestRunOfASessionAllocatesNothingAndReadsBack()
+    {
+        // Five minutes' worth, the most a writer is made ready for, short of it by a frame.
+        var recording = new RunRecording { GameVersion = "1.0", Land = "Grass", Car = "Car1", LandFrame = 1, CarFrame = 3, EndReason = "FuelOver", Distance = 900 };
+        for (var i = 0; i < RunRecording.InitialFrames - 1; i++)
+        {
+            recording.Frames.Add(new RecordedFrame { Duration = 1f / 60f, Focused = true, Input = new Tessel.Engine.Input.InputFrame { Horizontal = i % 2, ActionsByKey = (uint)i } });
+            recording.Poses.Add(new GhostPose { Time = i / 60f, Body = new System.Numerics.Vector3(i, 1f, 2f) });
+        }
+
+        // Once through on another writer first, so the code runs compiled and optimised as in the shipped game.
+        new RunRecordingWriter().Format(recording);
+        var writer = new RunRecordingWriter();
+        var bytes = 0;
+
+        var allocated = AllocationMeter.Measure(() => bytes = writer.Format(recording).Length);
+
+        Assert.Equal(0, allocated);
+        var text = System.Text.Encoding.ASCII.GetString(writer.Format(recording));
+        Assert.Equal(bytes, text.Length);
+        var back = RunRecordingFile.Parse(text, out var problem);
+        Assert.True(back is not null, problem);
+        Assert.Equal((recording.Frames.Count, recording.Poses[^1].Body, recording.Frames[^1].Input.ActionsByKey), (back.Frames.Count, back.Poses[^1].Body, back.Frames[^1].Input.ActionsByKey));
+    }
 }
