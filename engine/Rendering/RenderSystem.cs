@@ -13,6 +13,7 @@ public sealed class RenderSystem : RuntimeSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<Renderer> _renderers = [];
     private readonly List<Renderer> _scratchLeft = [];
+    private Bounds[] _scratchViews = new Bounds[2];
     private long _nextDrawSequence;
 
     public RenderSystem(Runtime runtime)
@@ -102,10 +103,11 @@ public sealed class RenderSystem : RuntimeSystem
     protected internal override void OnAfterDrawWorld(IGraphics graphics)
     {
         _scratchLeft.Clear();
+        var views = TakeViews(graphics.Width, graphics.Height);
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
-            var inView = InAnyView(renderer.FrameBounds, graphics.Width, graphics.Height);
+            var inView = InAnyView(renderer.FrameBounds, views);
             if (inView)
             {
                 renderer.WasSeen = true;
@@ -140,11 +142,27 @@ public sealed class RenderSystem : RuntimeSystem
         _scratchLeft.Clear();
     }
 
-    private bool InAnyView(in Bounds bounds, int screenWidth, int screenHeight)
+    // Every camera's view once a frame rather than once for every renderer; no hook runs in between.
+    private int TakeViews(int screenWidth, int screenHeight)
     {
+        if (_scratchViews.Length < _cameras.Count)
+        {
+            Array.Resize(ref _scratchViews, _cameras.Count);
+        }
+
         for (var i = 0; i < _cameras.Count; i++)
         {
-            if (bounds.Intersects(_cameras[i].ViewBounds(screenWidth, screenHeight)))
+            _scratchViews[i] = _cameras[i].ViewBounds(screenWidth, screenHeight);
+        }
+
+        return _cameras.Count;
+    }
+
+    private bool InAnyView(in Bounds bounds, int views)
+    {
+        for (var i = 0; i < views; i++)
+        {
+            if (bounds.Intersects(_scratchViews[i]))
             {
                 return true;
             }
