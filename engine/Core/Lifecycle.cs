@@ -132,6 +132,11 @@ internal sealed class Lifecycle
         CollectSubtree(root, subtree);
         foreach (var node in subtree)
         {
+            node.IsBeingDestroyed = true;
+        }
+
+        foreach (var node in subtree)
+        {
             if (!node.ActiveInHierarchy)
             {
                 continue;

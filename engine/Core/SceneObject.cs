@@ -45,6 +45,12 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>True when this object and all its ancestors are active and it lives in a loaded scene.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
+    /// <summary>
+    /// True from the moment a destroy of this object (or an ancestor) begins, while its components hear that they are
+    /// disabled, so nothing hands work to a part that goes in the same pass.
+    /// </summary>
+    internal bool IsBeingDestroyed { get; set; }
+
     /// <summary>Creation order, the tie-breaker wherever the engine needs a stable order.</summary>
     public long Sequence { get; internal set; }
 

@@ -239,13 +239,14 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     {
         RemoveLink(link);
 
-        // Colliders still enabled fall back to the next body up, or to a static body of their own.
+        // Colliders still enabled fall back to the next body up, or to a static body of their own; not those that are
+        // destroyed with the body's object, which would only make a body for the moment until their own turn.
         var colliders = link.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             collider.ForgetFixtures();
-            if (collider.IsActiveAndEnabled && !collider.IsDestroyed)
+            if (collider.IsActiveAndEnabled && !collider.IsDestroyed && !collider.Object.IsBeingDestroyed)
             {
                 AttachCollider(collider);
             }

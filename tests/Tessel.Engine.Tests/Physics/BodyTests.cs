@@ -9,6 +9,40 @@ namespace Tessel.Engine.Tests.Physics;
 public sealed class BodyTests
 {
     [Theory]
+    // The whole object goes: its colliders go with it and need no body meanwhile.
+    [InlineData(true, 0, 0)]
+    // Only the root's body goes: the root's collider stays, on a static body of its own.
+    [InlineData(false, 1, 5)]
+    public void ABodysCollidersFallBackToABodyOfTheirOwnOnlyWhenTheyStay(bool wholeObject, int bodiesMade, int bodiesLeft)
+    {
+        SceneObject? root = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            // A deck on a body of its own with planks under it, each a body with a collider.
+            root = scene.CreateObject("deck");
+            root.Add(new Body { BodyType = BodyType.Kinematic });
+            root.Add(new BoxCollider { Size = new Vector2(6f, 0.2f) });
+            for (var i = 0; i < 4; i++)
+            {
+                var plank = root.CreateChild("plank" + i);
+                plank.LocalPosition = new Vector3(i * 1.5f - 2.25f, -0.5f, 0f);
+                plank.Add(new Body { BodyType = BodyType.Kinematic });
+                plank.Add(new BoxCollider { Size = new Vector2(1.4f, 0.2f) });
+            }
+        });
+        game.Start();
+        game.RunFrames(2);
+        var world = PhysicsSystem.For(game.Runtime).World;
+        var made = 0;
+        world.BodyAdded += (_, _) => made++;
+
+        game.Runtime.Destroy(wholeObject ? root! : root!.GetComponent<Body>()!);
+        game.RunFrames(2);
+
+        Assert.Equal((bodiesMade, bodiesLeft), (made, world.BodyList.Count));
+    }
+
+    [Theory]
     [InlineData("floor")]
     [InlineData("chain")]
     public void DroppedBoxComesToRestOnTheGround(string ground)
