@@ -18,8 +18,11 @@ internal sealed class BarePhysicsWorld
     private readonly WheelJoint _back;
     private readonly WheelJoint _front;
 
-    public BarePhysicsWorld(int tiles, NVector2 carStart, float groundStart, int coins, NVector2 coinsFrom, int boxes, NVector2 boxesAt)
+    private readonly bool _continuousCollision;
+
+    public BarePhysicsWorld(int tiles, NVector2 carStart, float groundStart, int coins, NVector2 coinsFrom, int boxes, NVector2 boxesAt, bool continuousCollision)
     {
+        _continuousCollision = continuousCollision;
         for (var i = 0; i < tiles; i++)
         {
             AddTile(i, groundStart);
@@ -64,6 +67,9 @@ internal sealed class BarePhysicsWorld
         _front.MotorSpeed = speed;
         _back.MaxMotorTorque = DemoCarTuning.MaxMotorTorque;
         _front.MaxMotorTorque = DemoCarTuning.MaxMotorTorque;
+
+        // Aether keeps the switch in a static; set here as the engine sets it for its own world.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = _continuousCollision;
         _world.Step(0.02f);
     }
 

@@ -52,6 +52,17 @@ internal static class PhysicsStepBenchmark
             roundRatios.Add(MedianOf(engine, from) / MedianOf(bare, from));
         }
 
+        // The game itself steps without continuous collision (it splits fast steps instead): the world step is a
+        // third cheaper there, so the engine's own share of the step weighs more. Not the budget's row, shown beside it.
+        var gameLike = (Engine: new List<double>(Rounds * MeasuredSteps), Bare: new List<double>(Rounds * MeasuredSteps));
+        var gameLikeRounds = new List<double>(Rounds);
+        for (var round = 0; round < Rounds; round++)
+        {
+            var from = gameLike.Engine.Count;
+            RunRound(gameLike.Engine, gameLike.Bare, continuousCollision: false);
+            gameLikeRounds.Add(MedianOf(gameLike.Engine, from) / MedianOf(gameLike.Bare, from));
+        }
+
         var (engineBytes, bareBytes) = MeasureAllocations();
         var frameOnly = MeasureFrameWithoutStep();
         engine.Sort();
@@ -73,15 +84,22 @@ internal static class PhysicsStepBenchmark
         Console.Out.WriteLine(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"budget physics-step {Percentile(engine, 0.5):F2} {Percentile(bare, 0.5):F2}"));
+        gameLike.Engine.Sort();
+        gameLike.Bare.Sort();
+        gameLikeRounds.Sort();
+        Console.Out.WriteLine(
+            $"  without continuous collision, as the game steps: engine {Percentile(gameLike.Engine, 0.5):F1} µs, bare {Percentile(gameLike.Bare, 0.5):F1} µs median, " +
+            $"{Percentile(gameLike.Engine, 0.5) / Percentile(gameLike.Bare, 0.5):F2}× (rounds {gameLikeRounds[0]:F2}× to {gameLikeRounds[^1]:F2}×)");
         Console.Out.WriteLine($"  of the engine's figure, a frame without any step costs {frameOnly,5:F1} µs (median)");
         Console.Out.WriteLine($"  our own allocations: {engineBytes - bareBytes,6:F0} B/step beyond Aether's");
     }
 
     /// <summary>One fresh scene and world, settled, then stepped in turns; the times go to the lists unless they are null.</summary>
-    private static ((int Engine, int Bare) Bodies, (float Engine, float Bare) CarX) RunRound(List<double>? engine, List<double>? bare)
+    private static ((int Engine, int Bare) Bodies, (float Engine, float Bare) CarX) RunRound(
+        List<double>? engine, List<double>? bare, bool continuousCollision = true)
     {
-        using var game = StartEngine();
-        var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt);
+        using var game = StartEngine(continuousCollision);
+        var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt, continuousCollision);
         Warm(game.Runtime, world);
         for (var i = 0; i < MeasuredSteps; i++)
         {
@@ -124,7 +142,7 @@ internal static class PhysicsStepBenchmark
         for (var round = 0; round < rounds; round++)
         {
             using var game = StartEngine();
-            var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt);
+            var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt, continuousCollision: true);
             Warm(game.Runtime, world);
             for (var i = 0; i < steps; i++)
             {
@@ -142,10 +160,11 @@ internal static class PhysicsStepBenchmark
         Console.Out.WriteLine($"{(engine ? "engine" : "bare")}: {rounds} × {steps} steps");
     }
 
-    private static TestGame StartEngine()
+    private static TestGame StartEngine(bool continuousCollision = true)
     {
         var game = new TestGame(failOnHookException: false).WithScene("Bench", scene =>
         {
+            PhysicsSystem.For(scene.Runtime).ContinuousCollision = continuousCollision;
             PhysicsScenarios.Ground(scene, Tiles, GroundStart);
             PhysicsScenarios.Drive(PhysicsScenarios.Car(scene, CarStart), fixedAxis: 1f);
             PhysicsScenarios.Coins(scene, GroundStart, CoinsFrom.X, Coins);
@@ -185,7 +204,7 @@ internal static class PhysicsStepBenchmark
     private static (double Engine, double Bare) MeasureAllocations()
     {
         using var game = StartEngine();
-        var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt);
+        var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt, continuousCollision: true);
         Warm(game.Runtime, world);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredSteps; i++)
@@ -208,7 +227,7 @@ internal static class PhysicsStepBenchmark
     private static double MeasureFrameWithoutStep()
     {
         using var game = StartEngine();
-        var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt);
+        var world = new BarePhysicsWorld(Tiles, CarStart, GroundStart, Coins, CoinsFrom, Boxes, BoxesAt, continuousCollision: true);
         Warm(game.Runtime, world);
         var times = new List<double>(MeasuredSteps);
         for (var i = 0; i < MeasuredSteps; i++)
