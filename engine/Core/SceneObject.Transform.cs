@@ -143,10 +143,31 @@ public sealed partial class SceneObject
             world.Z - origin.Z);
     }
 
+    /// <summary>
+    /// Sets the world position in the plane and the world rotation, keeping the object's own depth: physics writes
+    /// every moving body this way each step, without working out the old world pose first only to keep its z.
+    /// </summary>
+    internal void SetPlanarPose(Vector2 position, float rotation)
+    {
+        if (_parent is null)
+        {
+            _localPosition = new Vector3(position, _localPosition.Z);
+            _localRotation = rotation;
+        }
+        else
+        {
+            var local = _parent.InverseTransformPoint(new Vector3(position, 0f));
+            _localPosition = new Vector3(local.X, local.Y, _localPosition.Z);
+            _localRotation = rotation - _parent.Rotation;
+        }
+
+        MarkTransformChanged();
+    }
+
     /// <summary>Sets world position and rotation in one go.</summary>
     public void SetPose(Vector3 position, float rotation)
     {
-        // One change for both: physics writes every moving body's pose each step, and each change walks the children.
+        // One change for both: each change walks the children.
         if (_parent is null)
         {
             _localPosition = position;

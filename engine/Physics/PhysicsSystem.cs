@@ -474,9 +474,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
                 continue;
             }
 
-            var sceneObject = link.Object;
-            var position = link.Aether.Position;
-            sceneObject.SetPose(new Vector3(position.X, position.Y, sceneObject.Position.Z), AetherMath.WrapDegrees(link.Aether.Rotation));
+            link.Object.SetPlanarPose(AetherMath.ToNumerics(link.Aether.Position), AetherMath.WrapDegrees(link.Aether.Rotation));
         }
 
         // Versions are taken once every pose is written: a parent's write also bumps its children.
