@@ -102,6 +102,7 @@ public sealed class CoinCreator : Controller<ApplicationGameManager>
         _pool.Stock(Runtime, JerryCan, Scenes.PickupTuning.StockedFuelCans);
         _pool.Stock(Runtime, Star, Scenes.PickupTuning.StockedStars);
         _pool.Stock(Runtime, app?.model?.StarParticle, Scenes.PickupTuning.StockedStarBursts);
+        _pool.Stock(Runtime, app?.model?.Blast, Scenes.PickupTuning.StockedBlasts);
         InvokeRepeating(StarTimer, StarSpawnner, StarPeriod, StarPeriod);
     }
 

@@ -210,7 +210,7 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
 
         if (gameModel.Blast is { } blast)
         {
-            Runtime.Clone(blast, carObject.Position, carObject.Rotation);
+            PickupPool.TakeOrClone(app, blast, carObject.Position, carObject.Rotation);
         }
 
         Runtime.Destroy(carObject);

@@ -15,8 +15,8 @@ public sealed class PickupPool
     /// <summary>Copies made so far, parked or in play.</summary>
     public int Created { get; private set; }
 
-    /// <summary>A copy of the template at a place: a parked one when one is ready, else a fresh clone.</summary>
-    public SceneObject Take(Runtime runtime, SceneObject template, Vector3 at)
+    /// <summary>A copy of the template at a place (turned as the template is, or by <paramref name="rotation"/>): a parked one when one is ready, else a fresh clone.</summary>
+    public SceneObject Take(Runtime runtime, SceneObject template, Vector3 at, float? rotation = null)
     {
         if (_parked.TryGetValue(template, out var queue) && queue.Count > 0)
         {
@@ -31,13 +31,14 @@ public sealed class PickupPool
             {
                 queue.Dequeue();
                 ready.Object.Position = at;
+                ready.Object.Rotation = rotation ?? template.Rotation;
                 ready.InPlay = true;
                 ready.Restore();
                 return ready.Object;
             }
         }
 
-        var copy = runtime.Clone(template, at, template.Rotation);
+        var copy = runtime.Clone(template, at, rotation ?? template.Rotation);
         if (copy.GetComponent<PooledPickup>() is { } pooled)
         {
             pooled.Join(this, template);
@@ -47,6 +48,12 @@ public sealed class PickupPool
 
         return copy;
     }
+
+    /// <summary>A copy from the scene's pool (the coin creator's), or a plain clone in a scene without one.</summary>
+    public static SceneObject TakeOrClone(ApplicationGameManager? app, SceneObject template, Vector3 at, float rotation) =>
+        app?.controller?.coinCrt is { } creator
+            ? creator.Pool.Take(creator.Runtime, template, at, rotation)
+            : template.Runtime.Clone(template, at, rotation);
 
     /// <summary>
     /// Makes <paramref name="count"/> copies of a template ahead of play and parks them, so a run's first placements

@@ -140,6 +140,10 @@ public static partial class MainLevelScene
     private static SceneObject BlastTemplate(Scene scene)
     {
         var template = scene.Runtime.CreateTemplate("Blast");
+
+        // Kept by the pickups' pool and parked once the smoke too has cleared, rather than made anew for each blast.
+        template.Add(new PooledPickup());
+        template.Add(new ParkWhenBurstDone());
         template.Add(new ParticleEmitter
         {
             Burst = 60,
@@ -155,8 +159,7 @@ public static partial class MainLevelScene
             SizeEnd = 0.25f,
             ColorStart = Color.FromBytes(255, 214, 64),
             ColorEnd = Color.FromBytes(214, 38, 8, 0),
-            DestroyWhenDone = true,
-            SortingOrder = DrawLayers.Wheels + 3,
+                        SortingOrder = DrawLayers.Wheels + 3,
         });
         template.CreateChild("Flash").Add(new ParticleEmitter
         {
@@ -172,8 +175,7 @@ public static partial class MainLevelScene
             SizeEnd = 4.5f,
             ColorStart = Color.FromBytes(255, 250, 220),
             ColorEnd = Color.FromBytes(255, 200, 80, 0),
-            DestroyWhenDone = true,
-            SortingOrder = DrawLayers.Wheels + 4,
+                        SortingOrder = DrawLayers.Wheels + 4,
         });
         template.CreateChild("Smoke").Add(new ParticleEmitter
         {
@@ -191,8 +193,7 @@ public static partial class MainLevelScene
             SizeEnd = 3f,
             ColorStart = Color.FromBytes(52, 46, 44, 235),
             ColorEnd = Color.FromBytes(70, 70, 70, 0),
-            DestroyWhenDone = true,
-            SortingOrder = DrawLayers.Wheels + 1,
+                        SortingOrder = DrawLayers.Wheels + 1,
         });
         return template;
     }

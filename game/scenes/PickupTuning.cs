@@ -30,6 +30,9 @@ internal static class PickupTuning
     public const int StockedStars = 4;
     public const int StockedStarBursts = 2;
 
+    // A rock trap's two rocks may land at once; the car's own blast ends the run.
+    public const int StockedBlasts = 2;
+
     // Where the nitro flame leaves the car, at the back of the hull.
     public static readonly Vector2 Exhaust = new(-1.5f, -0.12f);
 }

@@ -50,7 +50,7 @@ public sealed class FallRocks : Controller<ApplicationGameManager>
             BlastPos.Position = new Vector3(at.X, at.Y, BlastZ);
             if (gameModel?.Blast is { } blast)
             {
-                Runtime.Clone(blast, BlastPos.Position, BlastPos.Rotation);
+                PickupPool.TakeOrClone(app, blast, BlastPos.Position, BlastPos.Rotation);
             }
         }
 

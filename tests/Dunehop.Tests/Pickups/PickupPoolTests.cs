@@ -76,4 +76,32 @@ public sealed class PickupPoolTests
         Assert.False(coin.GetComponent<PooledPickup>()!.InPlay);
         Assert.False(coin.IsDestroyed);
     }
+
+    [Fact]
+    public void ABlastStaysUntilItsSmokeHasClearedAndTheNextOneReusesIt()
+    {
+        using var level = new MainLevelGame();
+        level.StartRun();
+        var blast = level.Model.Blast!;
+        var at = level.Car.CarRigid!.Position + new Vector3(0f, 6f, 0f);
+        var first = PickupPool.TakeOrClone(level.App, blast, at, 30f);
+        var emitters = new List<Tessel.Engine.Effects.ParticleEmitter>();
+        level.Runtime.FindAllOfType(emitters);
+        var copies = emitters.Count;
+
+        // The fire is out within a second; the smoke drifts for up to two.
+        level.RunFrames(70);
+        Assert.True(first.GetComponent<PooledPickup>()!.InPlay, "the blast was taken away with its smoke still drifting");
+        Assert.True(first.FindChild("Smoke")!.GetComponent<Tessel.Engine.Effects.ParticleEmitter>()!.IsPlaying);
+        level.RunFrames(90);
+        Assert.False(first.GetComponent<PooledPickup>()!.InPlay);
+
+        var second = PickupPool.TakeOrClone(level.App, blast, at, 0f);
+        level.RunFrames(1);
+        emitters.Clear();
+        level.Runtime.FindAllOfType(emitters);
+        Assert.Equal(copies, emitters.Count);
+        Assert.Equal((at, 0f), (second.Position, second.Rotation));
+        Assert.True(second.GetComponent<Tessel.Engine.Effects.ParticleEmitter>()!.IsPlaying);
+    }
 }

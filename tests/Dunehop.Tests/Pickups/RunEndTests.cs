@@ -132,7 +132,7 @@ public sealed class RunEndTests
         Assert.All(other, wheel => Assert.True(wheel!.Enabled));
         var emitters = new List<ParticleEmitter>();
         level.Runtime.FindAllOfType(emitters);
-        var blast = Assert.Single(emitters, emitter => emitter.Object.Name == "Blast");
+        var blast = Assert.Single(emitters, emitter => emitter.Object.Name == "Blast" && emitter.Object.GetComponent<PooledPickup>()!.InPlay);
         Assert.Equal(where.X, blast.Object.Position.X, 0.5f);
         Assert.Contains("Vibrate", game.LogLines);
 
