@@ -72,7 +72,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
 
     private World CreateWorld(AVector2 gravity)
     {
-        var world = new World(gravity);
+        var world = new World(new TreeBroadPhase()) { Gravity = gravity };
         StockSpareContacts(world);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
