@@ -10,6 +10,9 @@ namespace Tessel.Engine.Physics;
 public sealed class Body : Component
 {
     [CloneIgnore] internal BodyLink? Link;
+
+    // While disabled: the Aether body, switched off and kept in the world, to come back without being made again.
+    [CloneIgnore] private BodyLink? _parked;
     private BodyType _bodyType = BodyType.Dynamic;
     private Vector2 _velocity;
     private float _angularVelocity;
@@ -191,7 +194,8 @@ public sealed class Body : Component
     protected internal override void OnEnabled()
     {
         var system = PhysicsSystem.For(Runtime);
-        Link = system.AddBody(this);
+        Link = system.AddBody(this, _parked);
+        _parked = null;
         var body = Link.Aether;
         body.LinearDamping = _linearDamping;
         body.AngularDamping = _angularDamping;
@@ -211,7 +215,25 @@ public sealed class Body : Component
         _velocity = AetherMath.ToNumerics(link.Aether.LinearVelocity);
         _angularVelocity = link.Aether.AngularVelocity * AetherMath.RadiansToDegrees;
         Link = null;
-        PhysicsSystem.For(Runtime).RemoveBody(this, link);
+        var system = PhysicsSystem.For(Runtime);
+        if (IsDestroyed || Object.IsBeingDestroyed)
+        {
+            system.RemoveBody(this, link);
+        }
+        else
+        {
+            system.ParkBody(this, link);
+            _parked = link;
+        }
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (_parked is { } parked)
+        {
+            _parked = null;
+            PhysicsSystem.For(Runtime).DiscardParked(parked);
+        }
     }
 
     /// <summary>Re-applies explicit mass settings; Aether resets mass data whenever fixtures or the type change.</summary>

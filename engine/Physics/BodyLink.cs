@@ -31,8 +31,8 @@ internal sealed class BodyLink
     /// <summary>The object's pose version when body and object last agreed; a difference means code moved the object.</summary>
     public int SyncedPoseVersion { get; set; }
 
-    /// <summary>Hierarchy depth of the object when the body was made.</summary>
-    public int Depth { get; init; }
+    /// <summary>Hierarchy depth of the object when the body was made or last came back.</summary>
+    public int Depth { get; set; }
 
     /// <summary>Awake after the previous step: a body that just fell asleep still gets its last pose written.</summary>
     public bool WasAwake { get; set; } = true;

@@ -8,6 +8,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector2 Size = Vector2.One;
 
+    private protected override ShapeKey CurrentShapeKey() => new(Size, null, 0, null, null);
+
     private protected override void BuildShapes(in ColliderFrame frame, List<Shape> shapes)
     {
         var half = Size * 0.5f;

@@ -8,6 +8,8 @@ public sealed class CircleCollider : Collider
 {
     public float Radius = 0.5f;
 
+    private protected override ShapeKey CurrentShapeKey() => new(new Vector2(Radius, 0f), null, 0, null, null);
+
     private protected override void BuildShapes(in ColliderFrame frame, List<Shape> shapes) =>
         shapes.Add(new CircleShape(Radius * frame.UniformScale, Density) { Position = ToAether(frame.ToBody(Vector2.Zero)) });
 }

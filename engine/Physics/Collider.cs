@@ -17,6 +17,14 @@ public abstract class Collider : Component
     [CloneIgnore] private List<Fixture>? _fixtures;
     [CloneIgnore] private BodyLink? _link;
 
+    // Detached fixtures kept for the body they were shaped for, so switching the collider off and on again (pooled
+    // copies, parts that come loose) puts the same fixtures back instead of building new ones.
+    [CloneIgnore] private BodyLink? _spareFor;
+    [CloneIgnore] private ShapeStamp _spareStamp;
+
+    // The collider's own static body while it is switched off: kept disabled in the world, fixtures on it.
+    [CloneIgnore] internal BodyLink? ParkedOwnLink;
+
     // Made on first use for trigger overlap tests: Aether's own overlap test allocates a proxy on every call.
     [CloneIgnore] private nkast.Aether.Physics2D.Collision.DistanceProxy[]?[]? _distanceProxies;
     [CloneIgnore] internal int PhysicsId;
@@ -92,7 +100,7 @@ public abstract class Collider : Component
 
     internal BodyLink? AttachedLink => _link;
 
-    internal int FixtureCount => _fixtures?.Count ?? 0;
+    internal int FixtureCount => _link is null ? 0 : _fixtures?.Count ?? 0;
 
     internal Fixture FixtureAt(int index) => _fixtures![index];
 
@@ -126,6 +134,7 @@ public abstract class Collider : Component
 
         var physics = PhysicsSystem.For(Runtime);
         physics.DetachCollider(this);
+        physics.DiscardSpares(this);
         physics.AttachCollider(this);
     }
 
@@ -180,8 +189,67 @@ public abstract class Collider : Component
 
     protected internal override void OnDisabled() => PhysicsSystem.For(Runtime).DetachCollider(this);
 
+    protected internal override void OnDestroyed() => PhysicsSystem.For(Runtime).DiscardSpares(this);
+
+    /// <summary>What the shape depends on besides the frame; kept fixtures are only reused while it is unchanged.</summary>
+    private protected abstract ShapeKey CurrentShapeKey();
+
+    /// <summary>The frame, density and shape the fixtures would be built from now, for the given body.</summary>
+    private ShapeStamp StampFor(BodyLink link)
+    {
+        var frame = new ColliderFrame(Object, _offset, link.Object);
+        return new ShapeStamp(frame.ToBody(Vector2.Zero), frame.ToBody(Vector2.UnitX), frame.ToBody(Vector2.UnitY), _density, CurrentShapeKey());
+    }
+
+    /// <summary>True when the kept fixtures were built for this body and would come out the same if built now.</summary>
+    internal bool SparesFit(BodyLink link) => _spareFor == link && _fixtures is { Count: > 0 } && _spareStamp.Fits(StampFor(link));
+
+    /// <summary>Puts the kept fixtures back on the body they were built for, with the current surface settings.</summary>
+    internal void RestoreFixtures(BodyLink link)
+    {
+        _link = link;
+        _spareFor = null;
+        for (var i = 0; i < _fixtures!.Count; i++)
+        {
+            var fixture = _fixtures[i];
+            fixture.IsSensor = _isTrigger;
+            fixture.Friction = _friction;
+            fixture.Restitution = _bounciness;
+            fixture.Tag = this;
+            if (fixture.Body is null)
+            {
+                link.Aether.Add(fixture);
+            }
+        }
+    }
+
+    /// <summary>Marks the fixtures on the collider's own parked body as kept for it.</summary>
+    internal void KeepFixturesOn(BodyLink link)
+    {
+        _spareFor = link;
+        _spareStamp = StampFor(link);
+        _link = null;
+    }
+
+    /// <summary>Takes the fixtures off the body and keeps them for the next attach to it.</summary>
+    internal void DetachAndKeepFixtures()
+    {
+        if (_link is not { } link)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _fixtures!.Count; i++)
+        {
+            link.Aether.Remove(_fixtures[i]);
+        }
+
+        KeepFixturesOn(link);
+    }
+
     internal void CreateFixtures(BodyLink link)
     {
+        DropSpares();
         _link = link;
         _fixtures ??= [];
         var shapes = new List<Shape>(2);
@@ -223,12 +291,31 @@ public abstract class Collider : Component
     /// <summary>The body went away with the fixtures on it.</summary>
     internal void ForgetFixtures()
     {
-        _fixtures?.Clear();
-        _distanceProxies = null;
+        DropSpares();
         _link = null;
     }
 
+    /// <summary>The kept fixtures will not be used again.</summary>
+    internal void DropSpares()
+    {
+        _fixtures?.Clear();
+        _distanceProxies = null;
+        _spareFor = null;
+    }
+
     private protected static AVector2 ToAether(Vector2 v) => AetherMath.ToAether(v);
+
+    /// <summary>Points may be changed in place, so kept fixtures check their values, not only the array.</summary>
+    private protected static int PointsHash(Vector2[] points)
+    {
+        var hash = new HashCode();
+        for (var i = 0; i < points.Length; i++)
+        {
+            hash.Add(points[i]);
+        }
+
+        return hash.ToHashCode();
+    }
 
     /// <summary>A convex polygon shape from body-local points, or nothing when the points enclose no area.</summary>
     private protected void AddConvex(List<Shape> shapes, ReadOnlySpan<Vector2> points)

@@ -19,6 +19,8 @@ public sealed class EdgeChainCollider : Collider
     /// <summary>Local point after the last, usually the next tile's second point.</summary>
     public NVector2? NextGhost;
 
+    private protected override ShapeKey CurrentShapeKey() => new(default, Points, PointsHash(Points), PreviousGhost, NextGhost);
+
     private protected override void BuildShapes(in ColliderFrame frame, List<Shape> shapes)
     {
         if (Points.Length < 2)

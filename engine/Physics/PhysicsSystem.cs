@@ -90,7 +90,8 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     /// </summary>
     protected internal override void OnSceneUnloaded(Scene scene)
     {
-        if (_links.Count > 0 || _world.BodyList.Count > 0 || _world.JointList.Count > 0)
+        // Bodies left in the world are switched-off ones of kept objects; they are made afresh when enabled again.
+        if (_links.Count > 0 || _world.JointList.Count > 0)
         {
             return;
         }
@@ -214,9 +215,23 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         return found;
     }
 
-    internal BodyLink AddBody(Body body)
+    internal BodyLink AddBody(Body body, BodyLink? parked)
     {
-        var link = CreateLink(body.Object, body.BodyType, body);
+        BodyLink link;
+        if (parked is not null && parked.Aether.World == _world)
+        {
+            Unpark(parked, body.BodyType);
+            link = parked;
+        }
+        else
+        {
+            if (parked is not null)
+            {
+                ClearTags(parked);
+            }
+
+            link = CreateLink(body.Object, body.BodyType, body);
+        }
 
         // Colliders already attached elsewhere (their own static body, a farther ancestor) move onto the new body.
         _scratchColliders.Clear();
@@ -237,15 +252,37 @@ public sealed partial class PhysicsSystem : RuntimeSystem
 
     internal void RemoveBody(Body body, BodyLink link)
     {
-        RemoveLink(link);
+        RemoveLink(link, keepInWorld: false);
+        ReleaseColliders(link, parked: false);
+    }
 
+    /// <summary>
+    /// Takes a disabled body out of the simulation, keeping its Aether body (switched off) and its colliders'
+    /// fixtures for when it is enabled again.
+    /// </summary>
+    internal void ParkBody(Body body, BodyLink link)
+    {
+        Park(link);
+        ReleaseColliders(link, parked: true);
+    }
+
+    private void ReleaseColliders(BodyLink link, bool parked)
+    {
         // Colliders still enabled fall back to the next body up, or to a static body of their own; not those that are
         // destroyed with the body's object, which would only make a body for the moment until their own turn.
         var colliders = link.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            collider.ForgetFixtures();
+            if (parked)
+            {
+                collider.DetachAndKeepFixtures();
+            }
+            else
+            {
+                collider.ForgetFixtures();
+            }
+
             if (collider.IsActiveAndEnabled && !collider.IsDestroyed && !collider.Object.IsBeingDestroyed)
             {
                 AttachCollider(collider);
@@ -266,10 +303,19 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         BodyLink link;
         if (body?.Link is { } bodyLink)
         {
+            DiscardParkedOwnLink(collider);
             link = bodyLink;
+        }
+        else if (collider.ParkedOwnLink is { } parked && parked.Aether.World == _world && collider.SparesFit(parked))
+        {
+            // The collider's own static body comes back where the object is now, as a fresh one would.
+            collider.ParkedOwnLink = null;
+            Unpark(parked, BodyType.Static);
+            link = parked;
         }
         else
         {
+            DiscardParkedOwnLink(collider);
             link = CreateLink(collider.Object, BodyType.Static, null);
         }
 
@@ -278,9 +324,21 @@ public sealed partial class PhysicsSystem : RuntimeSystem
             collider.PhysicsId = ++_nextColliderId;
         }
 
-        collider.CreateFixtures(link);
+        if (collider.SparesFit(link))
+        {
+            collider.RestoreFixtures(link);
+        }
+        else
+        {
+            collider.CreateFixtures(link);
+        }
+
         AddTriggerLeaves(collider, link);
-        link.Colliders.Add(collider);
+        if (!link.Colliders.Contains(collider))
+        {
+            link.Colliders.Add(collider);
+        }
+
         link.Changed = true;
         link.Owner?.ApplyMassSettings();
     }
@@ -294,20 +352,93 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         }
 
         ForgetPairsOf(collider.PhysicsId);
-        if (link.Owner is null)
+        RemoveTriggerLeaves(collider);
+        if (collider.IsDestroyed || collider.Object.IsBeingDestroyed)
         {
-            // The collider's own static body goes with it.
-            RemoveLink(link);
-            link.Colliders.Clear();
-            collider.ForgetFixtures();
+            // Nothing to keep for a collider that goes for good.
+            if (link.Owner is null)
+            {
+                RemoveLink(link, keepInWorld: false);
+                link.Colliders.Clear();
+                collider.ForgetFixtures();
+                return;
+            }
+
+            collider.RemoveFixtures();
+            link.Colliders.Remove(collider);
+            link.Owner.ApplyMassSettings();
             return;
         }
 
-        RemoveTriggerLeaves(collider);
-        collider.RemoveFixtures();
+        if (link.Owner is null)
+        {
+            // The collider's own static body waits, switched off, with the fixtures on it.
+            Park(link);
+            collider.KeepFixturesOn(link);
+            collider.ParkedOwnLink = link;
+            return;
+        }
+
+        collider.DetachAndKeepFixtures();
         link.Colliders.Remove(collider);
         link.Owner.ApplyMassSettings();
-        ForgetPairsOf(collider.PhysicsId);
+    }
+
+    /// <summary>The collider's kept fixtures and parked body go for good (destroyed, or reshaped).</summary>
+    internal void DiscardSpares(Collider collider)
+    {
+        DiscardParkedOwnLink(collider);
+        if (collider.AttachedLink is null)
+        {
+            collider.DropSpares();
+        }
+    }
+
+    private void DiscardParkedOwnLink(Collider collider)
+    {
+        if (collider.ParkedOwnLink is not { } parked)
+        {
+            return;
+        }
+
+        collider.ParkedOwnLink = null;
+        DiscardParked(parked);
+        parked.Colliders.Clear();
+        collider.DropSpares();
+    }
+
+    /// <summary>Takes a body out of the simulation but keeps it in the world: Aether's own switch allocates nothing.</summary>
+    private void Park(BodyLink link)
+    {
+        RemoveLink(link, keepInWorld: true);
+    }
+
+    /// <summary>Brings a parked body back at its object's current pose, with no contacts or overlaps from before.</summary>
+    private void Unpark(BodyLink link, BodyType type)
+    {
+        var sceneObject = link.Object;
+        var position = sceneObject.Position;
+        link.Aether.BodyType = AetherMath.ToAether(type);
+        link.TypeChanged();
+        link.Aether.SetTransform(new AVector2(position.X, position.Y), sceneObject.Rotation * AetherMath.DegreesToRadians);
+        link.Aether.Enabled = true;
+        link.Aether.Awake = true;
+        link.Depth = DepthOf(sceneObject);
+        link.SyncedPoseVersion = sceneObject.PoseVersion;
+        link.WasAwake = true;
+        link.Changed = true;
+        InsertLink(link);
+    }
+
+    /// <summary>A parked body that will not come back leaves the world.</summary>
+    internal void DiscardParked(BodyLink link)
+    {
+        if (link.Aether.World == _world)
+        {
+            _world.Remove(link.Aether);
+        }
+
+        ClearTags(link);
     }
 
     internal void AddJoint(WheelJoint joint)
@@ -349,7 +480,12 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         var position = sceneObject.Position;
         var aether = _world.CreateBody(new AVector2(position.X, position.Y), sceneObject.Rotation * AetherMath.DegreesToRadians, AetherMath.ToAether(type));
         var link = new BodyLink(sceneObject, aether, owner) { SyncedPoseVersion = sceneObject.PoseVersion, Depth = DepthOf(sceneObject) };
+        InsertLink(link);
+        return link;
+    }
 
+    private void InsertLink(BodyLink link)
+    {
         // Kept in order of hierarchy depth so a parent's pose is written before its children's (wheels under a car).
         var index = _links.Count;
         while (index > 0 && _links[index - 1].Depth > link.Depth)
@@ -358,10 +494,9 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         }
 
         _links.Insert(index, link);
-        return link;
     }
 
-    private void RemoveLink(BodyLink link)
+    private void RemoveLink(BodyLink link, bool keepInWorld)
     {
         for (var i = 0; i < link.Colliders.Count; i++)
         {
@@ -369,21 +504,41 @@ public sealed partial class PhysicsSystem : RuntimeSystem
             RemoveTriggerLeaves(link.Colliders[i]);
         }
 
-        // Aether removes the body's joints with it; the components rebuild them once both bodies are back.
+        // Aether removes the body's joints with it, and a switched-off body's joints are taken out here; the
+        // components rebuild them once both bodies are back.
         for (var i = 0; i < _joints.Count; i++)
         {
-            _joints[i].ForgetIfAttachedTo(link.Aether);
+            _joints[i].ForgetIfAttachedTo(link.Aether, keepInWorld ? _world : null);
         }
 
-        _world.Remove(link.Aether);
+        if (keepInWorld)
+        {
+            // Ending its contacts reports their ends, as removing it would.
+            link.Aether.Enabled = false;
+        }
+        else
+        {
+            _world.Remove(link.Aether);
+        }
+
         _links.Remove(link);
         for (var i = 0; i < link.Colliders.Count; i++)
         {
             ForgetPairsOf(link.Colliders[i].PhysicsId);
         }
 
-        // Aether's solver keeps removed bodies in its reused buffers until they are overwritten; without a way back
-        // to their objects those stale entries hold no scene alive after it is unloaded.
+        if (!keepInWorld)
+        {
+            ClearTags(link);
+        }
+    }
+
+    /// <summary>
+    /// Aether's solver keeps removed bodies in its reused buffers until they are overwritten; without a way back to
+    /// their objects those stale entries hold no scene alive after it is unloaded.
+    /// </summary>
+    private static void ClearTags(BodyLink link)
+    {
         link.Aether.Tag = null;
         var fixtures = link.Aether.FixtureList;
         for (var i = 0; i < fixtures.Count; i++)

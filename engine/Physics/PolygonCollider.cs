@@ -9,6 +9,8 @@ public sealed class PolygonCollider : Collider
 {
     public Vector2[] Points = [];
 
+    private protected override ShapeKey CurrentShapeKey() => new(default, Points, PointsHash(Points), null, null);
+
     private protected override void BuildShapes(in ColliderFrame frame, List<Shape> shapes)
     {
         if (Points.Length < 3)

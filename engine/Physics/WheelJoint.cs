@@ -158,10 +158,16 @@ public sealed class WheelJoint : Component
     }
 
     /// <summary>Aether removed the joint along with one of its bodies.</summary>
-    internal void ForgetIfAttachedTo(AetherBody body)
+    /// <summary>The joint is gone with the body; with a world given, the body stays and the joint is taken out of it.</summary>
+    internal void ForgetIfAttachedTo(AetherBody body, World? world)
     {
         if (_joint is not null && (_joint.BodyA == body || _joint.BodyB == body))
         {
+            if (world is not null && _joint.World == world)
+            {
+                world.Remove(_joint);
+            }
+
             _joint = null;
         }
     }
