@@ -582,7 +582,10 @@ public sealed partial class PhysicsSystem : RuntimeSystem
             }
 
             var position = sceneObject.Position;
-            link.Aether.SetTransform(new AVector2(position.X, position.Y), sceneObject.Rotation * AetherMath.DegreesToRadians);
+            var to = new AVector2(position.X, position.Y);
+            var angle = sceneObject.Rotation * AetherMath.DegreesToRadians;
+            StretchBroadPhaseBoxes(link.Aether, to, angle);
+            link.Aether.SetTransform(ref to, angle);
             link.Aether.Awake = true;
             link.SyncedPoseVersion = sceneObject.PoseVersion;
             link.Changed = true;
@@ -591,6 +594,38 @@ public sealed partial class PhysicsSystem : RuntimeSystem
             for (var edge = link.Aether.ContactList; edge is not null; edge = edge.Next)
             {
                 edge.Other.Awake = true;
+            }
+        }
+    }
+
+    // A move longer than this is a jump (a recycled tile, a placed pickup), not a ride along.
+    private const float MaxStretchedMove = 1f;
+
+    /// <summary>
+    /// Aether stretches the broad-phase box of a body it moves itself along the way it goes, so a steady mover keeps
+    /// its box for a few steps. A body that code moves a little every step (riding with the camera, a pickup's
+    /// animation) gets the same here; Aether's own teleport would lay it into the tree again, and look up its pairs,
+    /// every step. Its fixtures then find their new boxes inside the stretched ones and leave the tree alone.
+    /// </summary>
+    private void StretchBroadPhaseBoxes(nkast.Aether.Physics2D.Dynamics.Body body, AVector2 to, float angle)
+    {
+        var move = to - body.Position;
+        if (move.LengthSquared() > MaxStretchedMove * MaxStretchedMove)
+        {
+            return;
+        }
+
+        var transform = new nkast.Aether.Physics2D.Common.Transform(to, angle);
+        var broadPhase = _world.ContactManager.BroadPhase;
+        var fixtures = body.FixtureList;
+        for (var f = 0; f < fixtures.Count; f++)
+        {
+            var fixture = fixtures[f];
+            for (var p = 0; p < fixture.ProxyCount; p++)
+            {
+                ref var proxy = ref fixture.Proxies[p];
+                fixture.Shape.ComputeAABB(out var box, ref transform, proxy.ChildIndex);
+                broadPhase.MoveProxy(proxy.ProxyId, ref box, move);
             }
         }
     }
