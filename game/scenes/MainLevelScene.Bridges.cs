@@ -63,6 +63,7 @@ public static partial class MainLevelScene
         }
 
         template.Add(new PlankCollapse { Deck = deck, Planks = planks });
+        template.Add(new PooledTrackPiece());
         return template;
     }
 

@@ -40,7 +40,7 @@ public sealed class BridgeGapAnchor : View<ApplicationGameManager>
         if (Spawner is { Holdthis: { } bridge } && bridge.IsAlive() && Spawner.Object.Parent == Object
             && MathF.Abs(bridge.Position.X - Spawner.Object.Position.X) < ScrollingBackground.GapWidth * 0.5f)
         {
-            Runtime.Destroy(bridge);
+            PooledTrackPiece.Remove(Runtime, bridge);
         }
     }
 

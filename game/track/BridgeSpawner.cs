@@ -14,6 +14,20 @@ public sealed class BridgeSpawner : Controller<ApplicationGameManager>
 
     public SceneObject? Holdthis;
 
+    /// <summary>Bridges that went, waiting to be laid again.</summary>
+    public TrackPiecePool Pool { get; } = new();
+
+    // A bridge taken away is no longer the current one, as a destroyed one would not be.
+    protected override void OnCreated() => Pool.Parking += LetGo;
+
+    private void LetGo(SceneObject bridge)
+    {
+        if (Holdthis == bridge)
+        {
+            Holdthis = null;
+        }
+    }
+
     public void SpawnBridge()
     {
         var controller = app?.controller;
@@ -30,9 +44,7 @@ public sealed class BridgeSpawner : Controller<ApplicationGameManager>
             return;
         }
 
-        Holdthis = Runtime.Clone(template);
-        Holdthis.SetParent(spawner.MapMain3, keepWorldPose: true);
-        Holdthis.Position = new Vector3(Object.Position.X, Holdthis.Tag == LowBridgeTag ? LowBridgeY : BridgeY, BridgeZ);
+        Holdthis = Pool.Take(Runtime, template, spawner.MapMain3, new Vector3(Object.Position.X, template.Tag == LowBridgeTag ? LowBridgeY : BridgeY, BridgeZ));
         spawner.notSpawned = false;
         Runtime.Log.Info("Bridge Spawned");
     }

@@ -24,6 +24,9 @@ public sealed class PlankCollapse : Component
 
     public bool Collapsed => _collapsed;
 
+    /// <summary>A pooled bridge made ready to be laid again stands until it is let go once more.</summary>
+    internal void Rearm() => _collapsed = false;
+
     protected override void OnFirstActivation() => _bridge = GetComponent<Body>();
 
     protected override void OnPhysicsStep()

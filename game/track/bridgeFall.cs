@@ -46,7 +46,7 @@ public sealed class bridgeFall : Controller<ApplicationGameManager>
         // away once its gap closes.
         if (CurrentBridge() is { } bridge && bridge.GetComponent<Body>() is { BodyType: BodyType.Dynamic })
         {
-            Runtime.Destroy(bridge, RemovalDelay);
+            PooledTrackPiece.Remove(Runtime, bridge, RemovalDelay);
         }
     }
 

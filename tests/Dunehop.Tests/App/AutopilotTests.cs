@@ -91,7 +91,7 @@ public sealed class AutopilotTests
         Assert.Contains("Replay initialization", game.Log.Lines);
     }
 
-    /// <summary>Objects in the placed obstacles and under the bridges' parent, which differ with the kinds drawn.</summary>
+    /// <summary>Objects in the placed obstacles, under the bridges' parent and in parked bridges, which differ with the kinds drawn.</summary>
     private static int HazardObjects(Tessel.Engine.Core.Runtime runtime)
     {
         var count = 0;
@@ -102,7 +102,7 @@ public sealed class AutopilotTests
             for (var i = 0; i < scene.RootCount; i++)
             {
                 var root = scene.GetRoot(i);
-                if ((root.Name == "MapMain3" || root.GetComponent<Dunehop.Art.HazardPostRenderer>() is not null || root.GetComponent<RockDisabler>() is not null))
+                if ((root.Name == "MapMain3" || root.GetComponent<Dunehop.Art.HazardPostRenderer>() is not null || root.GetComponent<RockDisabler>() is not null || root.GetComponent<PooledTrackPiece>() is not null))
                 {
                     count += CountBelow(root);
                 }

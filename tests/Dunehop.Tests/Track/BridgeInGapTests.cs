@@ -104,7 +104,8 @@ public sealed class BridgeInGapTests
         Assert.NotEqual("Ground4", closing.Tag);
         Assert.Equal(gapTile.Position.X - tileLength, closing.Position.X, 3);
         level.RunFrames(1);
-        Assert.False(bridge.IsAlive());
+        Assert.False(bridge.IsAlive() && bridge.ActiveInHierarchy);
+        Assert.Null(level.Controller.bridgeSpawn!.Holdthis);
         Assert.Equal(0, game.Find("MapMain3").ChildCount);
         Assert.True(car.Position.Y > -1f, $"the car fell: {car.Position}");
     }

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+using Tessel.Engine.Physics;
+
+namespace Dunehop;
+
+/// <summary>
+/// Marks a track piece template (a bridge) whose copies go back to a <see cref="TrackPiecePool"/> when they are taken
+/// away, instead of being destroyed. A parked copy is switched off, so its bodies wait in the world without touching
+/// anything, and is put back as it was made: its parts' places, which bodies and colliders are on, the bodies' types
+/// and motion, and the pieces' own state. A copy made outside a pool is destroyed as usual.
+/// </summary>
+public sealed class PooledTrackPiece : Component
+{
+    [CloneIgnore] private TrackPiecePool? _pool;
+    [CloneIgnore] private SceneObject? _template;
+    [CloneIgnore] private Part[]? _parts;
+    [CloneIgnore] private BodyState[]? _bodies;
+    [CloneIgnore] private ColliderState[]? _colliders;
+    [CloneIgnore] private PlankCollapse[]? _collapses;
+    [CloneIgnore] private bool _parkDue;
+    [CloneIgnore] private double _parkAt;
+
+    /// <summary>Placed and not yet handed back.</summary>
+    [CloneIgnore] public bool InPlay;
+
+    /// <summary>The frame in which it was last handed back; a copy is reused only in a later frame.</summary>
+    [CloneIgnore] public long ParkedInFrame;
+
+    internal SceneObject? Template => _template;
+
+    /// <summary>
+    /// Takes a placed piece out of play, at once or after <paramref name="delaySeconds"/> scaled seconds: a pooled
+    /// copy is parked, anything else destroyed.
+    /// </summary>
+    public static void Remove(Runtime runtime, SceneObject? target, float delaySeconds = 0f)
+    {
+        if (!target.IsAlive())
+        {
+            return;
+        }
+
+        if (target.GetComponent<PooledTrackPiece>() is not { _pool: not null, InPlay: true } own)
+        {
+            runtime.Destroy(target, delaySeconds);
+            return;
+        }
+
+        if (delaySeconds <= 0f)
+        {
+            own.Park();
+            return;
+        }
+
+        // As with a delayed destroy, the earliest removal asked for holds.
+        var at = runtime.Time.Time + delaySeconds;
+        own._parkAt = own._parkDue ? Math.Min(own._parkAt, at) : at;
+        own._parkDue = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_parkDue && Runtime.Time.Time >= _parkAt)
+        {
+            Park();
+        }
+    }
+
+    internal void Join(TrackPiecePool pool, SceneObject template)
+    {
+        _pool = pool;
+        _template = template;
+    }
+
+    private void Park()
+    {
+        _parkDue = false;
+        if (_pool is { } pool && InPlay)
+        {
+            pool.Give(this);
+        }
+    }
+
+    /// <summary>Switched off, with every part put back as the copy was made; called by the pool.</summary>
+    internal void SwitchOffAndReset()
+    {
+        // Out of its parent too, as a destroyed piece would be: whatever counts or searches the parent's children
+        // finds only pieces in play.
+        Object.SetActive(false);
+        Object.SetParent(null, keepWorldPose: true);
+        if (_parts is null || _bodies is null || _colliders is null || _collapses is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            ref readonly var part = ref _parts[i];
+            part.Object.LocalPosition = part.Position;
+            part.Object.LocalScale = part.Scale;
+            part.Object.LocalRotation = part.Rotation;
+        }
+
+        // While the copy is switched off these only set what its parts will start with.
+        for (var i = 0; i < _bodies.Length; i++)
+        {
+            ref readonly var state = ref _bodies[i];
+            state.Body.Enabled = state.Enabled;
+            state.Body.BodyType = state.Type;
+            state.Body.Velocity = state.Velocity;
+            state.Body.AngularVelocity = state.AngularVelocity;
+        }
+
+        for (var i = 0; i < _colliders.Length; i++)
+        {
+            _colliders[i].Collider.Enabled = _colliders[i].Enabled;
+        }
+
+        for (var i = 0; i < _collapses.Length; i++)
+        {
+            _collapses[i].Rearm();
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        var parts = new List<Part>();
+        Remember(Object, parts, isRoot: true);
+        _parts = [.. parts];
+
+        var bodies = new List<Body>();
+        Object.GetComponentsInChildren(bodies, includeInactive: true);
+        _bodies = new BodyState[bodies.Count];
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            _bodies[i] = new BodyState(body, body.Enabled, body.BodyType, body.Velocity, body.AngularVelocity);
+        }
+
+        var colliders = new List<Collider>();
+        Object.GetComponentsInChildren(colliders, includeInactive: true);
+        _colliders = new ColliderState[colliders.Count];
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            _colliders[i] = new ColliderState(colliders[i], colliders[i].Enabled);
+        }
+
+        var collapses = new List<PlankCollapse>();
+        Object.GetComponentsInChildren(collapses, includeInactive: true);
+        _collapses = [.. collapses];
+    }
+
+    private static void Remember(SceneObject node, List<Part> parts, bool isRoot)
+    {
+        // The root is placed by the pool; only its parts keep their own local places.
+        if (!isRoot)
+        {
+            parts.Add(new Part(node, node.LocalPosition, node.LocalScale, node.LocalRotation));
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Remember(node.GetChild(i), parts, isRoot: false);
+        }
+    }
+
+    private readonly record struct Part(SceneObject Object, Vector3 Position, Vector3 Scale, float Rotation);
+
+    private readonly record struct BodyState(Body Body, bool Enabled, BodyType Type, Vector2 Velocity, float AngularVelocity);
+
+    private readonly record struct ColliderState(Collider Collider, bool Enabled);
+}

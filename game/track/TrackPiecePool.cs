@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tessel.Engine.Core;
+
+namespace Dunehop;
+
+/// <summary>
+/// Copies of track piece templates kept for reuse: a piece taken away is switched off where it is, and the next
+/// placement of the same template switches it on again at its new place instead of cloning anew.
+/// </summary>
+public sealed class TrackPiecePool
+{
+    private readonly Dictionary<SceneObject, Queue<PooledTrackPiece>> _parked = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Copies made so far, parked or in play.</summary>
+    public int Created { get; private set; }
+
+    /// <summary>Raised as a copy is parked, before it is switched off: whoever holds it as current lets go.</summary>
+    public event Action<SceneObject>? Parking;
+
+    /// <summary>A copy of the template under the parent at a place, turned as the template is: a parked one when one is ready, else a fresh clone.</summary>
+    public SceneObject Take(Runtime runtime, SceneObject template, SceneObject? parent, Vector3 at)
+    {
+        if (_parked.TryGetValue(template, out var queue) && queue.Count > 0)
+        {
+            var ready = queue.Peek();
+            if (!ready.IsAlive())
+            {
+                queue.Dequeue();
+            }
+            else if (ready.ParkedInFrame < runtime.Time.FrameCount)
+            {
+                // Placed while still switched off, so it comes on where it belongs, as a fresh copy would.
+                queue.Dequeue();
+                var copy = ready.Object;
+                copy.SetParent(parent, keepWorldPose: true);
+                copy.Position = at;
+                copy.Rotation = template.Rotation;
+                ready.InPlay = true;
+                copy.SetActive(true);
+                return copy;
+            }
+        }
+
+        var clone = runtime.Clone(template);
+        clone.SetParent(parent, keepWorldPose: true);
+        clone.Position = at;
+        if (clone.GetComponent<PooledTrackPiece>() is { } pooled)
+        {
+            pooled.Join(this, template);
+            pooled.InPlay = true;
+            Created++;
+        }
+
+        return clone;
+    }
+
+    internal void Give(PooledTrackPiece copy)
+    {
+        if (!copy.InPlay || copy.Template is not { } template)
+        {
+            return;
+        }
+
+        copy.InPlay = false;
+        copy.ParkedInFrame = copy.Runtime.Time.FrameCount;
+        Parking?.Invoke(copy.Object);
+        copy.SwitchOffAndReset();
+        if (!_parked.TryGetValue(template, out var queue))
+        {
+            queue = new Queue<PooledTrackPiece>();
+            _parked[template] = queue;
+        }
+
+        queue.Enqueue(copy);
+    }
+}
