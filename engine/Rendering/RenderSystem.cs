@@ -67,11 +67,17 @@ public sealed class RenderSystem : RuntimeSystem
         ScreenSize = new Vector2(graphics.Width, graphics.Height);
         var camera = MainCamera;
         DrawnCount = 0;
+
+        // Depth only orders drawing; with nothing drawn only the bounds matter, for the visibility hooks.
+        var draws = !graphics.DiscardsOutput;
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
             renderer.FrameBounds = renderer.WorldBounds;
-            renderer.FrameDepth = renderer.Object.Position.Z;
+            if (draws)
+            {
+                renderer.FrameDepth = renderer.Object.Position.Z;
+            }
         }
 
         if (camera is null)
@@ -81,7 +87,7 @@ public sealed class RenderSystem : RuntimeSystem
         }
 
         graphics.Clear(camera.Background);
-        if (graphics.DiscardsOutput)
+        if (!draws)
         {
             return;
         }
@@ -142,7 +148,8 @@ public sealed class RenderSystem : RuntimeSystem
         _scratchLeft.Clear();
     }
 
-    // Every camera's view once a frame rather than once for every renderer; no hook runs in between.
+    // Every camera's view once a frame rather than once for every renderer; no hook runs in between. Empty views
+    // meet nothing, so they are left out here rather than tested against every renderer.
     private int TakeViews(int screenWidth, int screenHeight)
     {
         if (_scratchViews.Length < _cameras.Count)
@@ -150,19 +157,31 @@ public sealed class RenderSystem : RuntimeSystem
             Array.Resize(ref _scratchViews, _cameras.Count);
         }
 
+        var views = 0;
         for (var i = 0; i < _cameras.Count; i++)
         {
-            _scratchViews[i] = _cameras[i].ViewBounds(screenWidth, screenHeight);
+            var view = _cameras[i].ViewBounds(screenWidth, screenHeight);
+            if (!view.IsEmpty)
+            {
+                _scratchViews[views++] = view;
+            }
         }
 
-        return _cameras.Count;
+        return views;
     }
 
+    // Bounds.Intersects with the emptiness tests hoisted: the renderer's once, the views' in TakeViews.
     private bool InAnyView(in Bounds bounds, int views)
     {
+        if (bounds.IsEmpty)
+        {
+            return false;
+        }
+
         for (var i = 0; i < views; i++)
         {
-            if (bounds.Intersects(_scratchViews[i]))
+            ref readonly var view = ref _scratchViews[i];
+            if (bounds.Min.X <= view.Max.X && view.Min.X <= bounds.Max.X && bounds.Min.Y <= view.Max.Y && view.Min.Y <= bounds.Max.Y)
             {
                 return true;
             }

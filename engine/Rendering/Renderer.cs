@@ -38,6 +38,13 @@ public abstract class Renderer : Component
         get
         {
             var local = LocalBounds;
+
+            // Turning or scaling leaves these as they are, so the pose need not even be worked out.
+            if (local.IsEmpty || local.IsEverywhere)
+            {
+                return local;
+            }
+
             var owner = Object;
             if (!_worldBoundsKept || _worldBoundsPose != owner.PoseVersion || local != _worldBoundsLocal)
             {

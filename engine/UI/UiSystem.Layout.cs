@@ -30,10 +30,16 @@ public sealed partial class UiSystem
     {
         UiRect? rect = null;
         var components = node.ComponentCount;
+
+        // Most nodes hold no element at all (containers, rects only): the placing pass starts at the first one.
+        var firstElement = components;
         for (var i = 0; i < components; i++)
         {
             switch (node.GetComponentAt(i))
             {
+                case UiElement when firstElement == components:
+                    firstElement = i;
+                    break;
                 case Canvas other when !isRoot && other.IsActiveAndEnabled:
                     // A nested canvas is laid out as a root of its own.
                     return;
@@ -65,7 +71,7 @@ public sealed partial class UiSystem
             pixelScale = Vector2.Abs(frame.Scale);
         }
 
-        for (var i = 0; i < components; i++)
+        for (var i = firstElement; i < components; i++)
         {
             if (node.GetComponentAt(i) is UiElement element && element.IsActiveAndEnabled)
             {
