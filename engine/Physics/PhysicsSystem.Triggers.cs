@@ -24,6 +24,9 @@ public sealed partial class PhysicsSystem
     // Overlapping collider pairs after the last pass, with the bodies they sit on.
     private Dictionary<long, (BodyLink A, BodyLink B)> _overlaps = [];
     private Dictionary<long, (BodyLink A, BodyLink B)> _overlapsBefore = [];
+    // Bodies that can move but neither moved nor changed in this step, gathered once a static body needs them.
+    private readonly List<BodyLink> _resting = [];
+    private bool _restingFound;
     private BodyLink? _queryLink;
     private Fixture? _queryFixture;
     private int _queryChild;
@@ -43,10 +46,21 @@ public sealed partial class PhysicsSystem
             MoveTriggerLeaves(_lookedAt[i], stepSeconds);
         }
 
+        _restingFound = false;
         for (var i = 0; i < _lookedAt.Count; i++)
         {
-            FindOverlapsOf(_lookedAt[i]);
+            var link = _lookedAt[i];
+            if (link.Moves)
+            {
+                FindOverlapsOf(link);
+            }
+            else
+            {
+                FindOverlapsOfStatic(link);
+            }
         }
+
+        _resting.Clear();
 
         // A pair of which neither side moved or changed stays as it was: a body asleep on a coin is not looked up
         // again, nor entered twice when it wakes.
@@ -160,6 +174,82 @@ public sealed partial class PhysicsSystem
                     else
                     {
                         _triggerTree.Query(_triggerCandidate, ref _queryBox);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A static body meets only bodies that move, and those that moved or changed in this step look it up
+    /// themselves: what is left are the resting ones, few, rather than every ground edge or trigger in the trees.
+    /// </summary>
+    private void FindOverlapsOfStatic(BodyLink link)
+    {
+        if (!_restingFound)
+        {
+            _restingFound = true;
+            for (var i = 0; i < _links.Count; i++)
+            {
+                var other = _links[i];
+                if (other.Moves && !other.LookedAt && other.Colliders.Count > 0)
+                {
+                    _resting.Add(other);
+                }
+            }
+        }
+
+        if (_resting.Count == 0)
+        {
+            return;
+        }
+
+        _queryLink = link;
+        link.Aether.GetTransform(out var transform);
+        var colliders = link.Colliders;
+        for (var c = 0; c < colliders.Count; c++)
+        {
+            var collider = colliders[c];
+            for (var f = 0; f < collider.FixtureCount; f++)
+            {
+                var fixture = collider.FixtureAt(f);
+                for (var child = 0; child < fixture.Shape.ChildCount; child++)
+                {
+                    _queryFixture = fixture;
+                    _queryChild = child;
+                    fixture.Shape.ComputeAABB(out _queryBox, ref transform, child);
+                    for (var r = 0; r < _resting.Count; r++)
+                    {
+                        OfferRestingFixtures(_resting[r]);
+                    }
+                }
+            }
+        }
+    }
+
+    private void OfferRestingFixtures(BodyLink resting)
+    {
+        var colliders = resting.Colliders;
+        for (var c = 0; c < colliders.Count; c++)
+        {
+            var collider = colliders[c];
+            for (var f = 0; f < collider.FixtureCount; f++)
+            {
+                var fixture = collider.FixtureAt(f);
+
+                // Two solid shapes never trigger; the box test spares the lookups of the overlap test.
+                if (!(fixture.IsSensor || _queryFixture!.IsSensor))
+                {
+                    continue;
+                }
+
+                resting.Aether.GetTransform(out var transform);
+                for (var child = 0; child < fixture.Shape.ChildCount; child++)
+                {
+                    fixture.Shape.ComputeAABB(out var box, ref transform, child);
+                    if (AABB.TestOverlap(ref _queryBox, ref box))
+                    {
+                        OnOverlapCandidate(fixture, child);
                     }
                 }
             }

@@ -59,6 +59,49 @@ public sealed class CodeMovedBodyTests
         }
     }
 
+    // Whichever side is the trigger, a static object put by code onto a body that rests (asleep, or still and
+    // kinematic) enters it once, stays in it while nudged about, and enters again after going away and coming back.
+    [Theory]
+    [InlineData(BodyType.Dynamic, true)]
+    [InlineData(BodyType.Dynamic, false)]
+    [InlineData(BodyType.Kinematic, true)]
+    [InlineData(BodyType.Kinematic, false)]
+    public void AStaticObjectPutOntoARestingBodyEntersItOncePerVisit(BodyType restingType, bool staticIsTrigger)
+    {
+        ContactRecorder? zone = null;
+        Body? resting = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            PhysicsSystem.For(scene.Runtime).Gravity = Vector2.Zero;
+            var restingObject = scene.CreateObject("resting");
+            resting = restingObject.Add(new Body { BodyType = restingType });
+            restingObject.Add(new CircleCollider { Radius = 0.5f, IsTrigger = !staticIsTrigger });
+            var zoneObject = scene.CreateObject("zone");
+            zoneObject.Position = new Vector3(-5f, 0f, 0f);
+            zoneObject.Add(new CircleCollider { Radius = 0.5f, IsTrigger = staticIsTrigger });
+            zone = zoneObject.Add(new ContactRecorder());
+        });
+        game.Start();
+        game.RunUntil(() => !resting!.IsAwake, 60 * 5, "the body comes to rest");
+
+        void PutZoneAt(float x)
+        {
+            zone!.Object.Position = new Vector3(x, 0f, 0f);
+            game.RunFrames(3);
+        }
+
+        PutZoneAt(0.2f);
+        Assert.Equal(["trigger:resting"], zone!.Events);
+
+        PutZoneAt(0.4f);
+        PutZoneAt(-0.3f);
+        Assert.Single(zone.Events);
+
+        PutZoneAt(-5f);
+        PutZoneAt(0f);
+        Assert.Equal(["trigger:resting", "trigger:resting"], zone.Events);
+    }
+
     /// <summary>The box shoved the ball aside; it goes back to the middle, at rest.</summary>
     private static void PutBack(ContactRecorder ball)
     {
