@@ -46,7 +46,7 @@ public abstract class Renderer : Component
             }
 
             var owner = Object;
-            if (!_worldBoundsKept || _worldBoundsPose != owner.PoseVersion || local != _worldBoundsLocal)
+            if (!_worldBoundsKept || _worldBoundsPose != owner.PoseVersion || !local.Min.Equals(_worldBoundsLocal.Min) || !local.Max.Equals(_worldBoundsLocal.Max))
             {
                 _worldBounds = Transform2D.Of(owner).Apply(local);
                 _worldBoundsLocal = local;

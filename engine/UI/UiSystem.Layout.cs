@@ -31,15 +31,13 @@ public sealed partial class UiSystem
         UiRect? rect = null;
         var components = node.ComponentCount;
 
-        // Most nodes hold no element at all (containers, rects only): the placing pass starts at the first one.
+        // The placing pass below starts at the first element and is skipped on containers that hold none. The
+        // sealed types are tested first: their test is one compare, the element base's walks the class chain.
         var firstElement = components;
         for (var i = 0; i < components; i++)
         {
             switch (node.GetComponentAt(i))
             {
-                case UiElement when firstElement == components:
-                    firstElement = i;
-                    break;
                 case Canvas other when !isRoot && other.IsActiveAndEnabled:
                     // A nested canvas is laid out as a root of its own.
                     return;
@@ -51,6 +49,9 @@ public sealed partial class UiSystem
                         group.Alpha * Math.Clamp(opacity.Alpha, 0f, 1f),
                         group.Interaction && opacity.Interactable,
                         group.Pointer && opacity.BlocksPointer);
+                    break;
+                case UiElement when firstElement == components:
+                    firstElement = i;
                     break;
             }
         }
