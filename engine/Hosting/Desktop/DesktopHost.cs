@@ -77,6 +77,7 @@ public sealed class DesktopHost : IHost
     public int Run()
     {
         NativeLog.Install(Runtime.Log);
+        NativeHeap.KeepFreedMemoryForReuse();
         if (OpenWindow() is not { } graphics)
         {
             Runtime.Log.Error("The window could not be opened.");
