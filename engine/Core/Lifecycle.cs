@@ -16,6 +16,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _overlayReceivers = [];
     private readonly List<Component> _pendingStarts = [];
     private readonly List<SceneObject> _scratchChanged = [];
+    private readonly Stack<List<SceneObject>> _spareChangeLists = new();
     private readonly List<SceneObject> _scratchSubtree = [];
     private bool _needsCompaction;
 
@@ -61,9 +62,24 @@ internal sealed class Lifecycle
         }
 
         // Copy: hooks may change activity again and reuse the scratch list. Cleared at once so the list does not
-        // keep the last objects it saw (a whole unloaded scene, through their parents) alive.
-        var changed = _scratchChanged.ToArray();
+        // keep the last objects it saw (a whole unloaded scene, through their parents) alive. The copies are kept
+        // for reuse, one per level of nesting, so switching an object on or off allocates nothing.
+        var changed = _spareChangeLists.Count > 0 ? _spareChangeLists.Pop() : new List<SceneObject>();
+        changed.AddRange(_scratchChanged);
         _scratchChanged.Clear();
+        try
+        {
+            RunActivityHooks(changed);
+        }
+        finally
+        {
+            changed.Clear();
+            _spareChangeLists.Push(changed);
+        }
+    }
+
+    private void RunActivityHooks(List<SceneObject> changed)
+    {
         foreach (var node in changed)
         {
             if (node.IsDestroyed)

@@ -197,8 +197,18 @@ public abstract class Collider : Component
     /// <summary>The frame, density and shape the fixtures would be built from now, for the given body.</summary>
     private ShapeStamp StampFor(BodyLink link)
     {
+        if (Object == link.Object)
+        {
+            // On its own object's body only the offset and the object's scale shape it: exact, wherever it stands.
+            var scale = Object.LossyScale;
+            return new ShapeStamp(_offset, new Vector2(scale.X, 0f), new Vector2(0f, scale.Y), _density, CurrentShapeKey(), Exact: true);
+        }
+
+        // A child's place in its body's frame is worked out through world space, so it carries the rounding of the
+        // world position; a fresh build would carry the same.
         var frame = new ColliderFrame(Object, _offset, link.Object);
-        return new ShapeStamp(frame.ToBody(Vector2.Zero), frame.ToBody(Vector2.UnitX), frame.ToBody(Vector2.UnitY), _density, CurrentShapeKey());
+        var origin = link.Object.Position;
+        return new ShapeStamp(frame.ToBody(Vector2.Zero), frame.ToBody(Vector2.UnitX), frame.ToBody(Vector2.UnitY), _density, CurrentShapeKey(), Exact: false, Reach: MathF.Max(MathF.Abs(origin.X), MathF.Abs(origin.Y)));
     }
 
     /// <summary>True when the kept fixtures were built for this body and would come out the same if built now.</summary>

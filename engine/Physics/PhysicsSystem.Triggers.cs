@@ -21,9 +21,10 @@ public sealed partial class PhysicsSystem
     // PullDynamicPoses): only their overlaps are looked up again.
     private readonly List<BodyLink> _lookedAt = [];
     private DynamicTree<TriggerProxy> _triggerTree = new();
-    // Overlapping collider pairs after the last pass, with the bodies they sit on.
-    private Dictionary<long, (BodyLink A, BodyLink B)> _overlaps = [];
-    private Dictionary<long, (BodyLink A, BodyLink B)> _overlapsBefore = [];
+    // Overlapping collider pairs after the last pass, with the bodies they sit on. Room from the start for a pile of
+    // parts falling into a trigger at once (a bridge's planks): growing in the middle of play would allocate.
+    private Dictionary<long, (BodyLink A, BodyLink B)> _overlaps = new(128);
+    private Dictionary<long, (BodyLink A, BodyLink B)> _overlapsBefore = new(128);
     // Bodies that can move but neither moved nor changed in this step, gathered once a static body needs them.
     private readonly List<BodyLink> _resting = [];
     private bool _restingFound;

@@ -12,13 +12,29 @@ public sealed class BridgeSpawner : Controller<ApplicationGameManager>
     public const float BridgeY = 2.62f;
     public const float BridgeZ = -0.59f;
 
+    /// <summary>Copies of each bridge kind made as the scene starts.</summary>
+    public const int StockedBridges = 1;
+
     public SceneObject? Holdthis;
+
+    // The log line of each kind drawn, made once.
+    private static readonly string[] SelectedTexts = ["Bridge 0 is selected", "Bridge 1 is selected"];
 
     /// <summary>Bridges that went, waiting to be laid again.</summary>
     public TrackPiecePool Pool { get; } = new();
 
     // A bridge taken away is no longer the current one, as a destroyed one would not be.
     protected override void OnCreated() => Pool.Parking += LetGo;
+
+    // A run lays a few bridges of each kind; copies made now cost the scene's start, not a frame of play.
+    protected override void OnFirstActivation()
+    {
+        var templates = app?.controller?.ObsSpwn?.Bridge ?? [];
+        for (var i = 0; i < templates.Length; i++)
+        {
+            Pool.Stock(Runtime, templates[i], StockedBridges);
+        }
+    }
 
     private void LetGo(SceneObject bridge)
     {
@@ -38,7 +54,7 @@ public sealed class BridgeSpawner : Controller<ApplicationGameManager>
         }
 
         var a = Runtime.Random.Range(0, 2);
-        Runtime.Log.Info("Bridge " + a + " is selected");
+        Runtime.Log.Info(SelectedTexts[a]);
         if (spawner.Bridge[a] is not { } template)
         {
             return;

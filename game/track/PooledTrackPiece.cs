@@ -81,6 +81,20 @@ public sealed class PooledTrackPiece : Component
         }
     }
 
+    /// <summary>Switches on the bodies, then the colliders, that start switched off, so their Aether bodies and fixtures exist.</summary>
+    internal void SwitchOnEveryPart()
+    {
+        for (var i = 0; i < _bodies!.Length; i++)
+        {
+            _bodies[i].Body.Enabled = true;
+        }
+
+        for (var i = 0; i < _colliders!.Length; i++)
+        {
+            _colliders[i].Collider.Enabled = true;
+        }
+    }
+
     /// <summary>Switched off, with every part put back as the copy was made; called by the pool.</summary>
     internal void SwitchOffAndReset()
     {

@@ -54,6 +54,29 @@ public sealed class TrackPiecePool
         return clone;
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of a template ahead of play and parks them, their parts that start switched
+    /// off switched on once on the way, so laying a copy and its parts coming loose later make nothing new.
+    /// </summary>
+    public void Stock(Runtime runtime, SceneObject? template, int count)
+    {
+        for (var i = 0; i < count && template is not null; i++)
+        {
+            var copy = runtime.Clone(template, PooledPickup.ParkedAt, template.Rotation);
+            if (copy.GetComponent<PooledTrackPiece>() is not { } pooled)
+            {
+                runtime.Destroy(copy);
+                return;
+            }
+
+            pooled.Join(this, template);
+            pooled.InPlay = true;
+            Created++;
+            pooled.SwitchOnEveryPart();
+            Give(pooled);
+        }
+    }
+
     internal void Give(PooledTrackPiece copy)
     {
         if (!copy.InPlay || copy.Template is not { } template)

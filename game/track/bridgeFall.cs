@@ -17,20 +17,41 @@ public sealed class bridgeFall : Controller<ApplicationGameManager>
     private WaitForSeconds? _fallWait;
     [CloneIgnore] private Routine? _fall;
 
+    // The fall's body, kept for the wait it was made with, so a bridge laid again and entered again allocates nothing.
+    [CloneIgnore] private LoopRoutine? _fallBody;
+    [CloneIgnore] private WaitForSeconds? _fallBodyWait;
+
     // Each part of the car entering starts the fall once: a second fall started meanwhile would end at the same
     // moment with nothing left to do, the first one having stopped it.
     protected override void OnTriggerEntered(in TriggerEntry entry)
     {
         if (entry.Other.Tag == HazardTags.Car && _fall is not { IsFinished: false })
         {
-            StartRoutine(FallRoutine, FallBridge(), ref _fall);
+            StartRoutine(FallRoutine, FallBody(), ref _fall);
         }
     }
 
     public IEnumerator FallBridge()
     {
         yield return FallWait(app?.model?.carModel?.BridgeFallTime ?? 0f);
+        DropAndStop();
+    }
 
+    /// <summary>The same steps as <see cref="FallBridge"/>, on a body started afresh each time.</summary>
+    private LoopRoutine FallBody()
+    {
+        var wait = FallWait(app?.model?.carModel?.BridgeFallTime ?? 0f);
+        if (_fallBody is null || _fallBodyWait != wait)
+        {
+            _fallBody = new LoopRoutine(static () => true, wait, DropAndStop);
+            _fallBodyWait = wait;
+        }
+
+        return _fallBody.Restart();
+    }
+
+    private bool DropAndStop()
+    {
         // Whatever bridge is current by now drops, if there still is one.
         if (CurrentBridge() is { } bridge && bridge.GetComponent<Body>() is { } body)
         {
@@ -38,6 +59,7 @@ public sealed class bridgeFall : Controller<ApplicationGameManager>
         }
 
         StopRoutine(FallRoutine);
+        return false;
     }
 
     protected override void OnLeftAllCameras()

@@ -6,11 +6,11 @@ namespace Dunehop.Tests.Scenes;
 
 public sealed class SteadyPlayAllocationTests
 {
-    // Stretches of play measured, each from a bridge that has given way to the next one due.
+    // Bridges that give way while play is measured, each laid over its gap after the previous one went.
     private const int Stretches = 3;
 
     [Fact]
-    public void TheAutopilotsDriveBetweenBridgesAllocatesNothingOnTheFrameThread()
+    public void TheAutopilotsDriveOverBridgesAllocatesNothingOnTheFrameThread()
     {
         using var game = new TestGame();
         SceneCatalog.RegisterAll(game.Runtime);
@@ -20,7 +20,7 @@ public sealed class SteadyPlayAllocationTests
         var controller = app.controller!;
         game.RunUntil(() => controller.InPlayMode, 60 * 10, "the autopilot starts a run");
 
-        // Obstacles are still cloned for each placement, and bridges for each gap, so the stretches lie between them.
+        // Obstacles are still cloned for each placement, so they are left out.
         controller.ObsSpwn!.StopRoutine(ObstaclesSpawner.SpawnRoutine);
 
         // A minute first: every kind of pickup, a refuel and a few bridges have been met once.
@@ -28,36 +28,32 @@ public sealed class SteadyPlayAllocationTests
 
         var fuel = controller.fuelControl!;
         var coins = app.model!.coinCollect!;
-        var (coinsBefore, metresBefore) = (coins.Count, app.view!.DstCalc!.distance);
-        var (measured, allocated, refuels) = (0, 0L, 0);
+        var bridges = controller.bridgeSpawn!;
+        var (coinsBefore, metresBefore, bridgesMade) = (coins.Count, app.view!.DstCalc!.distance, bridges.Pool.Created);
+        var (measured, allocated, refuels, gaveWay) = (0, 0L, 0, 0);
+        bool Collapsed() => bridges.Holdthis?.GetComponent<PlankCollapse>() is { Collapsed: true };
+        var wasCollapsed = Collapsed();
         Action frame = () => game.RunFrames(1);
-        for (var stretch = 0; stretch < Stretches; stretch++)
+
+        // Every frame counts: bridges taken away and laid again, their trigger, drop and planks coming loose.
+        while (gaveWay < Stretches)
         {
-            game.RunUntil(() => controller.bridgeSpawn?.Holdthis?.GetComponent<PlankCollapse>() is { Collapsed: true }, 60 * 40, "a bridge gives way");
-            var bridge = controller.bridgeSpawn!.Holdthis!;
-            game.RunFrames(60);
-            while (true)
-            {
-                var shown = fuel.sliderValueToShow;
-                var bytes = AllocationMeter.Measure(frame);
-
-                // The frame that takes the old bridge away and lays the next one ends the stretch, uncounted.
-                if (!bridge.IsAlive() || !ReferenceEquals(bridge, controller.bridgeSpawn.Holdthis) || controller.ObsSpwn.notSpawned)
-                {
-                    break;
-                }
-
-                Assert.True(controller.InPlayMode, "the run goes on through the stretch");
-                refuels += fuel.sliderValueToShow > shown && shown < FuelController.FullTank - 1 ? 1 : 0;
-                allocated += bytes;
-                measured++;
-            }
+            var shown = fuel.sliderValueToShow;
+            allocated += AllocationMeter.Measure(frame);
+            measured++;
+            Assert.True(controller.InPlayMode, "the run goes on through the stretch");
+            refuels += fuel.sliderValueToShow > shown && shown < FuelController.FullTank - 1 ? 1 : 0;
+            var collapsed = Collapsed();
+            gaveWay += collapsed && !wasCollapsed ? 1 : 0;
+            wasCollapsed = collapsed;
+            Assert.True(measured < 60 * 60 * 3, $"only {gaveWay} bridges gave way in three minutes");
         }
 
         Assert.True(measured > 60 * 20, $"only {measured} frames measured");
         Assert.True(coins.Count >= coinsBefore + 10, $"{coins.Count - coinsBefore} coins collected");
         Assert.True(app.view.DstCalc.distance > metresBefore + 100, $"{app.view.DstCalc.distance - metresBefore} m driven");
         Assert.True(refuels > 0, "no fuel can refilled the tank while measuring");
+        Assert.Equal(bridgesMade, bridges.Pool.Created);
         Assert.Equal(0, allocated);
     }
 }
