@@ -96,8 +96,8 @@ public sealed partial class FloatingOriginTests
     [Fact]
     public void TheAutopilotDrivesOnAcrossAShiftAndTwoRunsWithOneSeedStillEndAlike()
     {
-        var first = AutopilotDrive(seed: 4);
-        var second = AutopilotDrive(seed: 4);
+        var first = AutopilotDrive(seed: 7);
+        var second = AutopilotDrive(seed: 7);
 
         Assert.True(first.State.inPlayMode, $"the autopilot should be driving, in {first.State.scene}");
         Assert.True(first.Shifts > 0, $"the car got only to x {first.State.carX}");
