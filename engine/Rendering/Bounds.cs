@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessel.Engine.Rendering;
 
@@ -11,9 +12,18 @@ public readonly record struct Bounds(Vector2 Min, Vector2 Max)
     /// <summary>Unbounded: always in view, so never culled and never reported as gone.</summary>
     public static readonly Bounds Everywhere = new(new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity));
 
-    public bool IsEverywhere => float.IsNegativeInfinity(Min.X) && float.IsPositiveInfinity(Max.X);
+    // These run for every renderer every frame, and the native build would otherwise call rather than inline them.
+    public bool IsEverywhere
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => float.IsNegativeInfinity(Min.X) && float.IsPositiveInfinity(Max.X);
+    }
 
-    public bool IsEmpty => Min.X > Max.X || Min.Y > Max.Y;
+    public bool IsEmpty
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Min.X > Max.X || Min.Y > Max.Y;
+    }
 
     public Vector2 Center => (Min + Max) * 0.5f;
 
@@ -23,6 +33,7 @@ public readonly record struct Bounds(Vector2 Min, Vector2 Max)
     public static Bounds Around(Vector2 center, float radius) => new(center - new Vector2(radius), center + new Vector2(radius));
 
     /// <summary>True when the two overlap or touch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Intersects(in Bounds other) =>
         !IsEmpty && !other.IsEmpty && Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
 

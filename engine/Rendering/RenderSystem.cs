@@ -173,15 +173,18 @@ public sealed class RenderSystem : RuntimeSystem
     // Bounds.Intersects with the emptiness tests hoisted: the renderer's once, the views' in TakeViews.
     private bool InAnyView(in Bounds bounds, int views)
     {
-        if (bounds.IsEmpty)
+        var min = bounds.Min;
+        var max = bounds.Max;
+        if (min.X > max.X || min.Y > max.Y)
         {
             return false;
         }
 
-        for (var i = 0; i < views; i++)
+        var scratch = _scratchViews;
+        for (var i = 0; i < views && i < scratch.Length; i++)
         {
-            ref readonly var view = ref _scratchViews[i];
-            if (bounds.Min.X <= view.Max.X && view.Min.X <= bounds.Max.X && bounds.Min.Y <= view.Max.Y && view.Min.Y <= bounds.Max.Y)
+            ref readonly var view = ref scratch[i];
+            if (min.X <= view.Max.X && view.Min.X <= max.X && min.Y <= view.Max.Y && view.Min.Y <= max.Y)
             {
                 return true;
             }
