@@ -133,6 +133,7 @@ public static partial class MainLevelScene
         catcher.LocalPosition = new Vector3(0f, PickupTuning.CatcherDepth, -GameController.CameraDepth);
         catcher.Add(new BoxCollider { Size = PickupTuning.CatcherSize });
         catcher.Add(new CoinFallDetector());
+        refs.Camera.Object.Add(new CatcherSwitch { Catcher = catcher, Spawner = refs.Model.CoinSpawnner, ArmDepth = PickupTuning.CatcherArmDepth });
     }
 
     /// <summary>The boost on the view, with a flame at the exhaust of each car that plays while the nitro burns.</summary>

@@ -23,6 +23,9 @@ internal static class PickupTuning
     public const float CatcherDepth = -30f;
     public static readonly Vector2 CatcherSize = new(260f, 2f);
 
+    // A spawner this far under the camera may be falling; the catcher is switched on from here, far above it.
+    public const float CatcherArmDepth = CatcherDepth / 2f;
+
     // Copies parked as the scene starts: about what a run at driving speed has in play at once (a slow crawl
     // past many coins makes a few more as it goes).
     public const int StockedCoins = 16;
