@@ -50,6 +50,7 @@ public static partial class MainLevelScene
         blade.Add(new BladeBob { Radius = HazardTuning.BladeRadius });
         blade.Add(new SawBlade());
         blade.Add(new BladeDisabler());
+        root.Add(new PooledTrackPiece());
         return root;
     }
 
@@ -68,6 +69,7 @@ public static partial class MainLevelScene
         }
 
         rotor.Add(new PropellerRenderer { Length = HazardTuning.PaddleLength, PaddleWidth = HazardTuning.PaddleWidth, SortingOrder = DrawLayers.BuriedHazards + 1 });
+        root.Add(new PooledTrackPiece());
         return root;
     }
 

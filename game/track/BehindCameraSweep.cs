@@ -16,7 +16,14 @@ public sealed class BehindCameraSweep
 
     public int Count => _placed.Count;
 
-    public void Add(SceneObject placed) => _placed.Add(placed);
+    public void Add(SceneObject placed)
+    {
+        // A pooled piece placed again may still be listed from its last time.
+        if (!_placed.Contains(placed))
+        {
+            _placed.Add(placed);
+        }
+    }
 
     public void Sweep(Runtime runtime)
     {
@@ -30,14 +37,15 @@ public sealed class BehindCameraSweep
         for (var i = 0; i < _placed.Count; i++)
         {
             var placed = _placed[i];
-            if (!placed.IsAlive())
+            // Gone, or parked for reuse (switched off): out of play either way.
+            if (!placed.IsAlive() || !placed.ActiveSelf)
             {
                 continue;
             }
 
             if (placed.Position.X < limit)
             {
-                runtime.Destroy(placed);
+                PooledTrackPiece.Remove(runtime, placed);
                 continue;
             }
 

@@ -25,6 +25,9 @@ public sealed class BladeBob : View<ApplicationGameManager>
     private Body? _body;
     private float _phase;
 
+    // The template's travel, before the ground under a placement deepened it.
+    [CloneIgnore] private float _baseTravel;
+
     public float Cycle => UpSeconds + MoveSeconds + DownSeconds + MoveSeconds;
 
     /// <summary>Seconds the blade will still stay sunk; 0 unless it is down now.</summary>
@@ -40,9 +43,24 @@ public sealed class BladeBob : View<ApplicationGameManager>
     /// <summary>Seconds until the blade next starts to sink; 0 while it is sinking or down.</summary>
     public float TimeUntilSinking => _phase < UpSeconds ? UpSeconds - _phase : _phase >= Cycle - MoveSeconds ? Cycle - _phase + UpSeconds : 0f;
 
+    protected override void OnCreated() => _baseTravel = Travel;
+
     protected override void OnFirstActivation()
     {
         _body = GetComponent<Body>();
+        FitToGround();
+    }
+
+    /// <summary>A pooled blade placed again starts its cycle afresh, fitted to the ground at its new place.</summary>
+    internal void Rearm()
+    {
+        _phase = 0f;
+        Travel = _baseTravel;
+        FitToGround();
+    }
+
+    private void FitToGround()
+    {
         var gameModel = app?.model;
         var map = gameModel?.MapToScroll_grassLand is { ActiveInHierarchy: true } grass ? grass : gameModel?.MapToScroll_desrtLand;
         if (map is not null && GroundProbe.TryHeightAt(map, Object.Position.X, out var ground))

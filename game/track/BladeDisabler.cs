@@ -10,7 +10,7 @@ public sealed class BladeDisabler : Controller<ApplicationGameManager>
     {
         if (app?.controller?.ObsSpwn?.HoldForRock is { } last && last.IsAlive())
         {
-            Runtime.Destroy(last);
+            PooledTrackPiece.Remove(Runtime, last);
         }
     }
 }

@@ -72,6 +72,25 @@ public sealed class ObstaclesSpawner : Controller<ApplicationGameManager>
 
     private readonly BehindCameraSweep _placed = new();
 
+    /// <summary>Saw blades and propellers taken away, waiting to be placed again.</summary>
+    public TrackPiecePool Pool { get; } = new();
+
+    // An obstacle taken away is no longer the one held, as a destroyed one would not be.
+    protected override void OnCreated() => Pool.Parking += LetGo;
+
+    private void LetGo(SceneObject obstacle)
+    {
+        if (HoldForBlade == obstacle)
+        {
+            HoldForBlade = null;
+        }
+
+        if (HoldForRock == obstacle)
+        {
+            HoldForRock = null;
+        }
+    }
+
     /// <summary>Obstacles placed and not yet cleared behind the camera.</summary>
     public int PlacedCount => _placed.Count;
 
@@ -135,23 +154,24 @@ public sealed class ObstaclesSpawner : Controller<ApplicationGameManager>
             return null;
         }
 
-        var clone = Runtime.Clone(template, spawnPoint.Position, spawnPoint.Rotation);
-        clone.Position = new Vector3(spawnPoint.Position.X + lead, y, ObstacleZ);
+        // The place is settled before the copy is taken, so a reused one comes on where it stays.
+        var at = new Vector3(spawnPoint.Position.X + lead, y, ObstacleZ);
         var bridge = app?.controller?.bridgeSpawn?.Holdthis;
-        if (bridge.IsAlive() && DistanceTo(clone, bridge) < BridgeClearance)
+        if (bridge.IsAlive() && DistanceTo(at, bridge) < BridgeClearance)
         {
-            var at = clone.Position;
-            clone.Position = new Vector3(at.X + BridgeShift, at.Y, ObstacleZ);
+            at = new Vector3(at.X + BridgeShift, at.Y, ObstacleZ);
         }
 
+        var clone = Pool.Take(Runtime, template, null, at, spawnPoint.Rotation);
         _placed.Add(clone);
         Runtime.Log.Info(label + (bridge.IsAlive() ? DistanceTo(clone, bridge).ToString(CultureInfo.InvariantCulture) : NoBridgeText));
         return clone;
     }
 
-    private static float DistanceTo(SceneObject a, SceneObject b)
+    private static float DistanceTo(SceneObject a, SceneObject b) => DistanceTo(a.Position, b);
+
+    private static float DistanceTo(Vector3 pa, SceneObject b)
     {
-        var pa = a.Position;
         var pb = b.Position;
         return Vector2.Distance(new Vector2(pa.X, pa.Y), new Vector2(pb.X, pb.Y));
     }

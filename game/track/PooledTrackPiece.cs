@@ -18,6 +18,7 @@ public sealed class PooledTrackPiece : Component
     [CloneIgnore] private BodyState[]? _bodies;
     [CloneIgnore] private ColliderState[]? _colliders;
     [CloneIgnore] private PlankCollapse[]? _collapses;
+    [CloneIgnore] private BladeBob[]? _bobs;
     [CloneIgnore] private bool _parkDue;
     [CloneIgnore] private double _parkAt;
 
@@ -78,6 +79,15 @@ public sealed class PooledTrackPiece : Component
         if (_pool is { } pool && InPlay)
         {
             pool.Give(this);
+        }
+    }
+
+    /// <summary>Placed again, before it is switched on: what a fresh copy works out from its place is worked out anew.</summary>
+    internal void Rearm()
+    {
+        for (var i = 0; i < _bobs!.Length; i++)
+        {
+            _bobs[i].Rearm();
         }
     }
 
@@ -162,6 +172,9 @@ public sealed class PooledTrackPiece : Component
         var collapses = new List<PlankCollapse>();
         Object.GetComponentsInChildren(collapses, includeInactive: true);
         _collapses = [.. collapses];
+        var bobs = new List<BladeBob>();
+        Object.GetComponentsInChildren(bobs, includeInactive: true);
+        _bobs = [.. bobs];
     }
 
     private static void Remember(SceneObject node, List<Part> parts, bool isRoot)

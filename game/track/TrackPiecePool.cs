@@ -18,7 +18,7 @@ public sealed class TrackPiecePool
     public event Action<SceneObject>? Parking;
 
     /// <summary>A copy of the template under the parent at a place, turned as the template is: a parked one when one is ready, else a fresh clone.</summary>
-    public SceneObject Take(Runtime runtime, SceneObject template, SceneObject? parent, Vector3 at)
+    public SceneObject Take(Runtime runtime, SceneObject template, SceneObject? parent, Vector3 at, float? rotation = null)
     {
         if (_parked.TryGetValue(template, out var queue) && queue.Count > 0)
         {
@@ -34,8 +34,9 @@ public sealed class TrackPiecePool
                 var copy = ready.Object;
                 copy.SetParent(parent, keepWorldPose: true);
                 copy.Position = at;
-                copy.Rotation = template.Rotation;
+                copy.Rotation = rotation ?? template.Rotation;
                 ready.InPlay = true;
+                ready.Rearm();
                 copy.SetActive(true);
                 return copy;
             }
@@ -44,6 +45,11 @@ public sealed class TrackPiecePool
         var clone = runtime.Clone(template);
         clone.SetParent(parent, keepWorldPose: true);
         clone.Position = at;
+        if (rotation is { } turn)
+        {
+            clone.Rotation = turn;
+        }
+
         if (clone.GetComponent<PooledTrackPiece>() is { } pooled)
         {
             pooled.Join(this, template);

@@ -231,7 +231,7 @@ public sealed class ObstacleSpawningTests
         for (var i = 0; i < scene.RootCount; i++)
         {
             var root = scene.GetRoot(i);
-            if (root.IsAlive() && root.Name is "SawBlade" or "RockTrap" or "Propeller")
+            if (root.IsAlive() && root.ActiveSelf && root.Name is "SawBlade" or "RockTrap" or "Propeller")
             {
                 obstacles++;
                 Assert.True(root.Position.X > camera.Position.X - BehindCameraSweep.BehindDistance, $"{root.Name} left at {root.Position.X}");
