@@ -75,8 +75,18 @@ public sealed class ObstaclesSpawner : Controller<ApplicationGameManager>
     /// <summary>Saw blades and propellers taken away, waiting to be placed again.</summary>
     public TrackPiecePool Pool { get; } = new();
 
+    /// <summary>Copies of the saw blade and the propeller made as the scene starts.</summary>
+    public const int StockedObstacles = 1;
+
     // An obstacle taken away is no longer the one held, as a destroyed one would not be.
     protected override void OnCreated() => Pool.Parking += LetGo;
+
+    // A run's first blade and propeller then cost the scene's start, not a frame of play.
+    protected override void OnFirstActivation()
+    {
+        Pool.Stock(Runtime, obstacles[BladeKind], StockedObstacles);
+        Pool.Stock(Runtime, obstacles[PropellerKind], StockedObstacles);
+    }
 
     private void LetGo(SceneObject obstacle)
     {
