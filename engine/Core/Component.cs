@@ -20,9 +20,18 @@ public abstract partial class Component : EngineObject
     private bool _enabled = true;
 
     /// <summary>The scene object this component is attached to.</summary>
-    public SceneObject Object => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    public SceneObject Object
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => _owner ?? ThrowNotAttached();
+    }
 
     public Runtime Runtime => Object.Runtime;
+
+    // Kept out of line so the getter above, read on every hot path, stays small enough to inline.
+    [DoesNotReturn]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private SceneObject ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     public LifeStage Stage => _stage;
 
