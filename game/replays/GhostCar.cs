@@ -76,7 +76,7 @@ public sealed class GhostCar : View<ApplicationGameManager>
     }
 
     /// <summary>The poses of the kept best run; null when there is none, or it cannot be read (logged): no ghost then.</summary>
-    internal static List<GhostPose>? ReadBestPoses(Runtime runtime)
+    internal static ChunkedList<GhostPose>? ReadBestPoses(Runtime runtime)
     {
         var path = RunRecorder.BestPath(runtime);
         if (!Tessel.Engine.Platform.PlatformServices.For(runtime).Files.Exists(path))

@@ -18,7 +18,7 @@ public sealed class RunRecorder : RuntimeSystem
     private RunRecording _current = new();
     private RunRecording _last = new();
     private readonly RunRecordingWriter _writer = new();
-    private readonly List<GhostPose> _bestPoses = new(RunRecording.InitialFrames);
+    private readonly ChunkedList<GhostPose> _bestPoses = new(RunRecording.InitialFrames);
     private bool _bestPosesRead;
     private ApplicationGameManager? _app;
     private FloatingOrigin? _origin;
@@ -49,7 +49,7 @@ public sealed class RunRecorder : RuntimeSystem
     /// here and replaced in place by each new best, so a run's start reads no file and makes no garbage. Empty when
     /// there is no best, or it cannot be read (logged).
     /// </summary>
-    public List<GhostPose> BestPoses
+    public ChunkedList<GhostPose> BestPoses
     {
         get
         {

@@ -4,7 +4,7 @@ namespace Dunehop;
 /// Everything that drives one load of the game scene, from the frame it was built: where the random source and the
 /// physics clock stood, the land and car with their engine capacity and nitro speed, the frames the choices were
 /// made in, every frame's duration, focus and input, and the car's poses during the run for the ghost. The
-/// buffers are kept and cleared between runs, so recording allocates only while a run outgrows them.
+/// buffers are kept and cleared between runs, so recording allocates only while a run outgrows them, a small chunk at a time.
 /// </summary>
 public sealed class RunRecording
 {
@@ -13,8 +13,8 @@ public sealed class RunRecording
 
     public RunRecording(int capacity = InitialFrames)
     {
-        Frames = new List<RecordedFrame>(capacity);
-        Poses = new List<GhostPose>(capacity);
+        Frames = new ChunkedList<RecordedFrame>(capacity);
+        Poses = new ChunkedList<GhostPose>(capacity);
     }
 
     public string GameVersion = "";
@@ -45,9 +45,9 @@ public sealed class RunRecording
 
     public float NitroSpeed;
 
-    public readonly List<RecordedFrame> Frames;
+    public readonly ChunkedList<RecordedFrame> Frames;
 
-    public readonly List<GhostPose> Poses;
+    public readonly ChunkedList<GhostPose> Poses;
 
     /// <summary>Why the run ended ("" while it has not); distance and coins are read as the game-over screen came up.</summary>
     public string EndReason = "";

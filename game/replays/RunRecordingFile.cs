@@ -305,6 +305,9 @@ public sealed class RunRecordingWriter
     private const int PoseBytes = 40;
     private const int OtherBytes = 1024;
 
+    // A minute of recording: the step the buffers grow by once a run outlasts them.
+    private const int GrowthStep = 60 * 60 * (FrameBytes + PoseBytes);
+
     private readonly MemoryStream _payload;
     private readonly BinaryWriter _writer;
     private byte[] _file;
@@ -317,7 +320,7 @@ public sealed class RunRecordingWriter
     {
         var payload = (frames * (FrameBytes + PoseBytes)) + OtherBytes;
         _payload = new MemoryStream(payload);
-        _file = new byte[Header.Length + System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(payload) + ChecksumLabel.Length + 17];
+        _file = new byte[FileBytes(payload)];
         _writer = new BinaryWriter(_payload, Encoding.UTF8, leaveOpen: true);
     }
 
@@ -325,12 +328,19 @@ public sealed class RunRecordingWriter
     public ReadOnlySpan<byte> Format(RunRecording recording)
     {
         _payload.SetLength(0);
+        var expected = (recording.Frames.Count * FrameBytes) + (recording.Poses.Count * PoseBytes) + OtherBytes;
+        if (_payload.Capacity < expected)
+        {
+            // Grown to the run's length by whole steps rather than doubled, so memory follows the longest run kept.
+            _payload.Capacity = RoundUp(expected);
+        }
+
         RunRecordingFile.Encode(_writer, recording);
         var payload = _payload.GetBuffer().AsSpan(0, (int)_payload.Length);
-        var needed = Header.Length + System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(payload.Length) + ChecksumLabel.Length + 17;
+        var needed = FileBytes(payload.Length);
         if (_file.Length < needed)
         {
-            _file = new byte[needed + (needed / 4)];
+            _file = new byte[RoundUp(needed)];
         }
 
         var file = _file.AsSpan();
@@ -345,4 +355,8 @@ public sealed class RunRecordingWriter
         file[at++] = (byte)'\n';
         return file[..at];
     }
+
+    private static int FileBytes(int payload) => Header.Length + System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(payload) + ChecksumLabel.Length + 17;
+
+    private static int RoundUp(int bytes) => (bytes + GrowthStep - 1) / GrowthStep * GrowthStep;
 }

@@ -65,4 +65,42 @@ public sealed class RecordingAllocationTests
         Assert.True(back is not null, problem);
         Assert.Equal((recording.Frames.Count, recording.Poses[^1].Body, recording.Frames[^1].Input.ActionsByKey), (back.Frames.Count, back.Poses[^1].Body, back.Frames[^1].Input.ActionsByKey));
     }
+
+    [Fact]
+    public void ARunPastItsPresizedBuffersGrowsInSmallStepsAndKeepsEveryFrame()
+    {
+        var recording = new RunRecording { GameVersion = "1.0", Land = "Grass", Car = "Car1", LandFrame = 1, CarFrame = 3, EndReason = "FuelOver" };
+        var frames = RunRecording.InitialFrames + 10_000;
+        long largest = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var frame = new RecordedFrame { Duration = 1f / 60f, Input = new Tessel.Engine.Input.InputFrame { ActionsByKey = (uint)i } };
+            var pose = new GhostPose { Time = i };
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            recording.Frames.Add(frame);
+            recording.Poses.Add(pose);
+            largest = Math.Max(largest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        // A list would have copied itself into one twice its size here: megabytes in a single frame.
+        Assert.InRange(largest, 1, 200_000);
+        for (var i = 0; i < frames; i += 997)
+        {
+            Assert.Equal(((uint)i, (float)i), (recording.Frames[i].Input.ActionsByKey, recording.Poses[i].Time));
+        }
+
+        Assert.Equal((uint)(frames - 1), recording.Frames[^1].Input.ActionsByKey);
+
+        // A writer made ready for five minutes grows to the longer run and writes what a writer sized for it does.
+        var text = System.Text.Encoding.ASCII.GetString(new RunRecordingWriter().Format(recording));
+        Assert.Equal(RunRecordingFile.Format(recording), text);
+        var back = RunRecordingFile.Parse(text, out var problem);
+        Assert.True(back is not null, problem);
+        Assert.Equal(recording.Frames, back.Frames);
+        Assert.Equal(recording.Poses, back.Poses);
+
+        recording.Clear();
+        recording.Frames.Add(new RecordedFrame { Duration = 0.5f });
+        Assert.Equal(new[] { 0.5f }, System.Linq.Enumerable.ToArray(System.Linq.Enumerable.Select(recording.Frames, f => f.Duration)));
+    }
 }
