@@ -17,7 +17,7 @@ public sealed class PooledPickup : Component
 
     [CloneIgnore] private PickupPool? _pool;
     [CloneIgnore] private SceneObject? _template;
-    [CloneIgnore] private Part[]? _parts;
+    [CloneIgnore] private PartPose[]? _parts;
     [CloneIgnore] private Tint[]? _tints;
     [CloneIgnore] private ParticleEmitter[]? _effects;
 
@@ -76,13 +76,7 @@ public sealed class PooledPickup : Component
             return;
         }
 
-        for (var i = 0; i < _parts.Length; i++)
-        {
-            ref readonly var part = ref _parts[i];
-            part.Object.LocalPosition = part.Position;
-            part.Object.LocalScale = part.Scale;
-            part.Object.LocalRotation = part.Rotation;
-        }
+        PartPose.RestoreAll(_parts);
 
         for (var i = 0; i < _tints.Length; i++)
         {
@@ -100,24 +94,17 @@ public sealed class PooledPickup : Component
 
     protected override void OnCreated()
     {
-        var parts = new List<Part>();
+        _parts = PartPose.Under(Object);
         var tints = new List<Tint>();
-        Remember(Object, parts, tints, isRoot: true);
-        _parts = [.. parts];
+        RememberTints(Object, tints);
         _tints = [.. tints];
         var effects = new List<ParticleEmitter>();
         Object.GetComponentsInChildren(effects);
         _effects = [.. effects];
     }
 
-    private static void Remember(SceneObject node, List<Part> parts, List<Tint> tints, bool isRoot)
+    private static void RememberTints(SceneObject node, List<Tint> tints)
     {
-        // The root is placed by the pool; only its parts keep their own local places.
-        if (!isRoot)
-        {
-            parts.Add(new Part(node, node.LocalPosition, node.LocalScale, node.LocalRotation));
-        }
-
         for (var i = 0; i < node.ComponentCount; i++)
         {
             if (node.GetComponentAt(i) is Renderer renderer)
@@ -128,11 +115,9 @@ public sealed class PooledPickup : Component
 
         for (var i = 0; i < node.ChildCount; i++)
         {
-            Remember(node.GetChild(i), parts, tints, isRoot: false);
+            RememberTints(node.GetChild(i), tints);
         }
     }
-
-    private readonly record struct Part(SceneObject Object, Vector3 Position, Vector3 Scale, float Rotation);
 
     private readonly record struct Tint(Renderer Renderer, Color Color);
 }

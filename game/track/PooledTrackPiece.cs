@@ -14,7 +14,7 @@ public sealed class PooledTrackPiece : Component
 {
     [CloneIgnore] private TrackPiecePool? _pool;
     [CloneIgnore] private SceneObject? _template;
-    [CloneIgnore] private Part[]? _parts;
+    [CloneIgnore] private PartPose[]? _parts;
     [CloneIgnore] private BodyState[]? _bodies;
     [CloneIgnore] private ColliderState[]? _colliders;
     [CloneIgnore] private PlankCollapse[]? _collapses;
@@ -117,13 +117,7 @@ public sealed class PooledTrackPiece : Component
             return;
         }
 
-        for (var i = 0; i < _parts.Length; i++)
-        {
-            ref readonly var part = ref _parts[i];
-            part.Object.LocalPosition = part.Position;
-            part.Object.LocalScale = part.Scale;
-            part.Object.LocalRotation = part.Rotation;
-        }
+        PartPose.RestoreAll(_parts);
 
         // While the copy is switched off these only set what its parts will start with.
         for (var i = 0; i < _bodies.Length; i++)
@@ -148,9 +142,7 @@ public sealed class PooledTrackPiece : Component
 
     protected override void OnCreated()
     {
-        var parts = new List<Part>();
-        Remember(Object, parts, isRoot: true);
-        _parts = [.. parts];
+        _parts = PartPose.Under(Object);
 
         var bodies = new List<Body>();
         Object.GetComponentsInChildren(bodies, includeInactive: true);
@@ -176,22 +168,6 @@ public sealed class PooledTrackPiece : Component
         Object.GetComponentsInChildren(bobs, includeInactive: true);
         _bobs = [.. bobs];
     }
-
-    private static void Remember(SceneObject node, List<Part> parts, bool isRoot)
-    {
-        // The root is placed by the pool; only its parts keep their own local places.
-        if (!isRoot)
-        {
-            parts.Add(new Part(node, node.LocalPosition, node.LocalScale, node.LocalRotation));
-        }
-
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            Remember(node.GetChild(i), parts, isRoot: false);
-        }
-    }
-
-    private readonly record struct Part(SceneObject Object, Vector3 Position, Vector3 Scale, float Rotation);
 
     private readonly record struct BodyState(Body Body, bool Enabled, BodyType Type, Vector2 Velocity, float AngularVelocity);
 
