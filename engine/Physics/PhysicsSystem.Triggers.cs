@@ -149,37 +149,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private void FindOverlapsOf(BodyLink link)
-    {
-        _queryLink = link;
-        link.Aether.GetTransform(out var transform);
-        var colliders = link.Colliders;
-        for (var c = 0; c < colliders.Count; c++)
-        {
-            var collider = colliders[c];
-            for (var f = 0; f < collider.FixtureCount; f++)
-            {
-                // Boxes from the current transform: the proxies' stored boxes are not kept up to date.
-                var fixture = collider.FixtureAt(f);
-                for (var child = 0; child < fixture.Shape.ChildCount; child++)
-                {
-                    _queryFixture = fixture;
-                    _queryChild = child;
-                    fixture.Shape.ComputeAABB(out _queryBox, ref transform, child);
-
-                    // A trigger meets anything; a solid shape only triggers.
-                    if (fixture.IsSensor)
-                    {
-                        _world.ContactManager.BroadPhase.Query(_worldCandidate, ref _queryBox);
-                    }
-                    else
-                    {
-                        _triggerTree.Query(_triggerCandidate, ref _queryBox);
-                    }
-                }
-            }
-        }
-    }
+    private void FindOverlapsOf(BodyLink link) => QueryShapesOf(link, amongResting: false);
 
     /// <summary>
     /// A static body meets only bodies that move, and those that moved or changed in this step look it up
@@ -200,11 +170,14 @@ public sealed partial class PhysicsSystem
             }
         }
 
-        if (_resting.Count == 0)
+        if (_resting.Count > 0)
         {
-            return;
+            QueryShapesOf(link, amongResting: true);
         }
+    }
 
+    private void QueryShapesOf(BodyLink link, bool amongResting)
+    {
         _queryLink = link;
         link.Aether.GetTransform(out var transform);
         var colliders = link.Colliders;
@@ -213,15 +186,28 @@ public sealed partial class PhysicsSystem
             var collider = colliders[c];
             for (var f = 0; f < collider.FixtureCount; f++)
             {
+                // Boxes from the current transform: the proxies' stored boxes are not kept up to date.
                 var fixture = collider.FixtureAt(f);
                 for (var child = 0; child < fixture.Shape.ChildCount; child++)
                 {
                     _queryFixture = fixture;
                     _queryChild = child;
                     fixture.Shape.ComputeAABB(out _queryBox, ref transform, child);
-                    for (var r = 0; r < _resting.Count; r++)
+                    if (amongResting)
                     {
-                        OfferRestingFixtures(_resting[r]);
+                        for (var r = 0; r < _resting.Count; r++)
+                        {
+                            OfferRestingFixtures(_resting[r]);
+                        }
+                    }
+                    else if (fixture.IsSensor)
+                    {
+                        // A trigger meets anything; a solid shape only triggers.
+                        _world.ContactManager.BroadPhase.Query(_worldCandidate, ref _queryBox);
+                    }
+                    else
+                    {
+                        _triggerTree.Query(_triggerCandidate, ref _queryBox);
                     }
                 }
             }
