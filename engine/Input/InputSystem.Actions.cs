@@ -78,16 +78,22 @@ public sealed partial class InputSystem
         }
     }
 
-    private void SampleActions()
+    /// <summary>Makes this frame's held actions last frame's, with room for <paramref name="count"/> actions.</summary>
+    private void BeginActionFrame(int count)
     {
-        var actions = Bindings.Actions;
-        if (actions.Count > _actionHeld.Length)
+        if (count > _actionHeld.Length)
         {
-            Array.Resize(ref _actionHeld, actions.Count * 2);
-            Array.Resize(ref _actionPrevious, actions.Count * 2);
+            Array.Resize(ref _actionHeld, count * 2);
+            Array.Resize(ref _actionPrevious, count * 2);
         }
 
         Array.Copy(_actionHeld, _actionPrevious, _actionHeld.Length);
+    }
+
+    private void SampleActions()
+    {
+        var actions = Bindings.Actions;
+        BeginActionFrame(actions.Count);
         for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];

@@ -82,13 +82,7 @@ public sealed partial class InputSystem
 
         _typed.Clear();
         var actions = Bindings.Actions;
-        if (actions.Count > _actionHeld.Length)
-        {
-            Array.Resize(ref _actionHeld, actions.Count * 2);
-            Array.Resize(ref _actionPrevious, actions.Count * 2);
-        }
-
-        Array.Copy(_actionHeld, _actionPrevious, _actionHeld.Length);
+        BeginActionFrame(actions.Count);
         for (var i = 0; i < actions.Count; i++)
         {
             var bit = i < MaxRecordedActions ? 1u << i : 0u;
