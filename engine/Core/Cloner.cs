@@ -16,6 +16,7 @@ internal static class Cloner
         DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
 
     private static readonly Dictionary<Type, ClonedField[]> FieldsByType = [];
+    private static readonly Dictionary<Type, ConstructorInfo> ListConstructors = [];
     private static readonly Lock FieldsLock = new();
 
     public static SceneObject Clone(Runtime runtime, SceneObject original, Vector3? position, float? rotation, SceneObject? parent)
@@ -25,14 +26,26 @@ internal static class Cloner
             throw new InvalidOperationException($"Cannot clone destroyed object '{original.Name}'.");
         }
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copy = CopyHierarchy(runtime, original, map);
-        foreach (var (source, target) in map)
+        // The map is kept for the next clone: grown once to the largest copy, it makes nothing new after that.
+        var map = runtime.SpareCloneMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        runtime.SpareCloneMap = null;
+        SceneObject copy;
+        try
         {
-            if (source is Component && target is Component component)
+            copy = CopyHierarchy(runtime, original, map);
+            foreach (var (source, target) in map)
             {
-                Rewire(component, map);
+                if (source is Component && target is Component component)
+                {
+                    Rewire(component, map);
+                }
             }
+        }
+        finally
+        {
+            // Cleared before it is kept, so it holds on to no copied object.
+            map.Clear();
+            runtime.SpareCloneMap = map;
         }
 
         if (parent is not null)
@@ -93,12 +106,12 @@ internal static class Cloner
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list's own type is List<T>, whose constructors the dependency above keeps.")]
     private static void Rewire(Component component, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var (field, ignored) in FieldsOf(component.GetType()))
+        foreach (var cloned in FieldsOf(component.GetType()))
         {
-            if (ignored)
+            var field = cloned.Field;
+            if (cloned.Ignored)
             {
-                // Null resets a value-type field to its default as well.
-                field.SetValue(component, null);
+                cloned.Reset(component);
                 continue;
             }
 
@@ -128,7 +141,7 @@ internal static class Cloner
                     field.SetValue(component, arrayCopy);
                     break;
                 case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var listCopy = (IList)Activator.CreateInstance(value.GetType(), list)!;
+                    var listCopy = (IList)CopyingConstructorOf(value.GetType()).Invoke([list]);
                     for (var i = 0; i < listCopy.Count; i++)
                     {
                         if (listCopy[i] is EngineObject item && map.TryGetValue(item, out var mappedItem))
@@ -156,6 +169,31 @@ internal static class Cloner
         }
 
         return rebuilt;
+    }
+
+    // Looked up once per list type: finding the constructor for every copy cost several arrays each time.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only called with List<T>, whose constructors the dependency on Rewire keeps.")]
+    private static ConstructorInfo CopyingConstructorOf(Type listType)
+    {
+        lock (FieldsLock)
+        {
+            if (ListConstructors.TryGetValue(listType, out var cached))
+            {
+                return cached;
+            }
+
+            foreach (var constructor in listType.GetConstructors())
+            {
+                var parameters = constructor.GetParameters();
+                if (parameters.Length == 1 && parameters[0].ParameterType.IsInterface)
+                {
+                    ListConstructors[listType] = constructor;
+                    return constructor;
+                }
+            }
+
+            throw new InvalidOperationException($"{listType} has no copying constructor.");
+        }
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type up to Component is a component type, whose fields Component's annotation keeps.")]
@@ -189,5 +227,29 @@ internal static class Cloner
         }
     }
 
-    private readonly record struct ClonedField(FieldInfo Field, bool Ignored);
+    private sealed class ClonedField(FieldInfo field, bool ignored)
+    {
+        // A value-type field reset through null gets a new boxed default on every call; the first one is kept instead.
+        private object? _boxedDefault;
+
+        public FieldInfo Field { get; } = field;
+
+        public bool Ignored { get; } = ignored;
+
+        /// <summary>Puts the field back to its type's default (null, zero, an all-zero struct).</summary>
+        public void Reset(Component component)
+        {
+            if (_boxedDefault is { } boxed)
+            {
+                Field.SetValue(component, boxed);
+                return;
+            }
+
+            Field.SetValue(component, null);
+            if (Field.FieldType.IsValueType)
+            {
+                _boxedDefault = Field.GetValue(component);
+            }
+        }
+    }
 }

@@ -8,6 +8,9 @@ public sealed partial class Runtime
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = [];
 
+    /// <summary>The originals-to-copies map of the last clone, emptied, for the next one to reuse.</summary>
+    internal Dictionary<EngineObject, EngineObject>? SpareCloneMap { get; set; }
+
     /// <summary>Creates an active top-level object in the active scene (or the scene being built).</summary>
     public SceneObject CreateObject(string name) => Scenes.SceneForNewObjects.CreateObject(name);
 

@@ -168,6 +168,47 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void EachCloneRewiresOnlyIntoItsOwnCopyAndStartsItsUncopiedFieldsAfresh()
+    {
+        SceneObject? template = null;
+        SceneObject? holder = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            template = scene.Runtime.CreateTemplate("car");
+            var wheel = template.CreateChild("wheel");
+            template.Add(new Linker { Inside = wheel, Items = [wheel] });
+            template.Add(new Stamped { Count = 5, Mark = new System.Numerics.Vector3(1, 2, 3), Label = "kept" });
+
+            // Points at the template from outside it: a clone of the holder must leave that alone, whatever was cloned before.
+            holder = scene.CreateObject("holder");
+            holder.Add(new Linker { Outside = wheel, Items = [wheel] });
+        });
+        game.Start();
+
+        var first = game.Runtime.Clone(template!);
+        var firstStamp = first.GetComponent<Stamped>()!;
+        firstStamp.Count = 9;
+        firstStamp.Mark = new System.Numerics.Vector3(4, 5, 6);
+        var heldCopy = game.Runtime.Clone(holder!).GetComponent<Linker>()!;
+        var second = game.Runtime.Clone(template!);
+
+        var templateWheel = template!.GetChild(0);
+        Assert.Same(templateWheel, heldCopy.Outside);
+        Assert.Same(templateWheel, heldCopy.Items[0]);
+        foreach (var copy in new[] { first, second })
+        {
+            var link = copy.GetComponent<Linker>()!;
+            Assert.Same(copy.GetChild(0), link.Inside);
+            Assert.Same(copy.GetChild(0), link.Items[0]);
+        }
+
+        Assert.NotSame(first.GetComponent<Linker>()!.Items, second.GetComponent<Linker>()!.Items);
+        var secondStamp = second.GetComponent<Stamped>()!;
+        Assert.Equal((0, System.Numerics.Vector3.Zero, "kept"), (secondStamp.Count, secondStamp.Mark, secondStamp.Label));
+        Assert.Equal((9, new System.Numerics.Vector3(4, 5, 6)), (firstStamp.Count, firstStamp.Mark));
+    }
+
+    [Fact]
     public void CloneRebindsHandlersAimedInsideTheCopyAndKeepsOutsideOnes()
     {
         SceneObject? template = null;
@@ -203,6 +244,13 @@ public sealed class LifecycleTests
         public event Action? Fired;
 
         public void Fire() => Fired?.Invoke();
+    }
+
+    private sealed class Stamped : Component
+    {
+        [CloneIgnore] public int Count;
+        [CloneIgnore] public System.Numerics.Vector3 Mark;
+        public string Label = "";
     }
 
     private sealed class Linker : Component
