@@ -47,6 +47,7 @@ public abstract partial class Component : EngineObject
             }
 
             _enabled = value;
+            _owner?.NoteLayoutInputChanged();
             if (_owner is not null && !IsDestroyed)
             {
                 Runtime.Lifecycle.OnEnabledChanged(this);

@@ -49,6 +49,9 @@ public sealed partial class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Whether the UI laid out last frame still stands.</summary>
+    internal LayoutWatch LayoutWatch { get; } = new();
+
     internal RoutineScheduler Routines { get; }
 
     /// <summary>Routines currently waiting or running (diagnostics and tests).</summary>

@@ -30,6 +30,7 @@ public sealed partial class SceneObject
         }
 
         component.Attach(this);
+        NoteLayoutInputChanged();
         _components.Add(component);
         Runtime.Lifecycle.OnComponentAdded(component);
         return component;
@@ -143,5 +144,9 @@ public sealed partial class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        NoteLayoutInputChanged();
+        _components.Remove(component);
+    }
 }

@@ -26,6 +26,11 @@ public sealed partial class SceneObject
         get => _localPosition;
         set
         {
+            if (value != _localPosition)
+            {
+                NoteLayoutInputChanged();
+            }
+
             _localPosition = value;
             MarkTransformChanged();
         }
@@ -47,6 +52,11 @@ public sealed partial class SceneObject
         get => _localScale;
         set
         {
+            if (value != _localScale)
+            {
+                NoteLayoutInputChanged();
+            }
+
             _localScale = value;
             MarkTransformChanged();
         }
@@ -161,6 +171,7 @@ public sealed partial class SceneObject
             _localRotation = rotation - _parent.Rotation;
         }
 
+        NoteLayoutInputChanged();
         MarkTransformChanged();
     }
 
@@ -179,6 +190,7 @@ public sealed partial class SceneObject
             _localRotation = rotation - _parent.Rotation;
         }
 
+        NoteLayoutInputChanged();
         MarkTransformChanged();
     }
 
@@ -187,6 +199,7 @@ public sealed partial class SceneObject
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        NoteLayoutInputChanged();
         MarkTransformChanged();
     }
 

@@ -54,6 +54,9 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Creation order, the tie-breaker wherever the engine needs a stable order.</summary>
     public long Sequence { get; internal set; }
 
+    /// <summary>The latest UI layout pass that visited this object (see <see cref="LayoutWatch"/>).</summary>
+    internal long LayoutPass;
+
     public SceneObject GetChild(int index) => _children[index];
 
     /// <summary>The first direct child with this name, or null.</summary>
@@ -106,6 +109,8 @@ public sealed partial class SceneObject : EngineObject
             return;
         }
 
+        NoteLayoutInputChanged();
+        _parent?.NoteLayoutInputChanged();
         _activeSelf = active;
         Runtime.Lifecycle.RefreshActivity(this);
     }
@@ -148,12 +153,15 @@ public sealed partial class SceneObject : EngineObject
 
         var worldPosition = Position;
         var worldRotation = Rotation;
+        NoteLayoutInputChanged();
+        parent.NoteLayoutInputChanged();
         if (_parent is null)
         {
             Scene?.RemoveRoot(this);
         }
         else
         {
+            _parent.NoteLayoutInputChanged();
             _parent._children.Remove(this);
         }
 
@@ -171,8 +179,10 @@ public sealed partial class SceneObject : EngineObject
 
     internal void DetachFromParent()
     {
+        NoteLayoutInputChanged();
         if (_parent is not null)
         {
+            _parent.NoteLayoutInputChanged();
             _parent._children.Remove(this);
             _parent = null;
             MarkTransformChanged();
@@ -198,9 +208,17 @@ public sealed partial class SceneObject : EngineObject
         var parentActive = _parent is null ? Scene is { IsLoaded: true } && !IsTemplate : _parent._activeInHierarchy;
         var now = _activeSelf && parentActive && !IsDestroyed;
         var changed = now != _activeInHierarchy;
+        if (changed)
+        {
+            NoteLayoutInputChanged();
+        }
+
         _activeInHierarchy = now;
         return changed;
     }
+
+    /// <summary>Something a UI layout reads of this object (its pose, flags, children or components) is changing.</summary>
+    internal void NoteLayoutInputChanged() => Runtime.LayoutWatch.NoteChange(this);
 
     /// <summary>Sets the flag without running hooks; only for objects not yet in a scene.</summary>
     internal void SetActiveFlagOnly(bool active) => _activeSelf = active;

@@ -30,6 +30,9 @@ public sealed class Canvas : Component
 
     [CloneIgnore] internal long EnableSequence;
 
+    /// <summary>The frame the latest layout placed this canvas's hierarchy in.</summary>
+    [CloneIgnore] internal UiFrame LaidOutFrame;
+
     /// <summary>Fits the reference screen to a window and returns the frame from canvas units to window pixels.</summary>
     internal UiFrame FitTo(float windowWidth, float windowHeight)
     {

@@ -12,14 +12,36 @@ namespace Tessel.Engine.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin = UiAnchors.Center;
+    private Vector2 _anchorMin = UiAnchors.Center;
+    private Vector2 _anchorMax = UiAnchors.Center;
+    private Vector2 _pivot = UiAnchors.Center;
+    private Vector2 _sizeDelta = new(100f, 100f);
 
-    public Vector2 AnchorMax = UiAnchors.Center;
+    // Setters tell the layout that what it placed last is out of date; an unchanged screen is not laid out again.
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Change(ref _anchorMin, value);
+    }
 
-    public Vector2 Pivot = UiAnchors.Center;
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Change(ref _anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Change(ref _pivot, value);
+    }
 
     /// <summary>Added to the anchors' span: with equal anchors this is the size itself.</summary>
-    public Vector2 SizeDelta = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Change(ref _sizeDelta, value);
+    }
 
     [CloneIgnore] private ScreenRect _screenRect;
     [CloneIgnore] private Vector2 _pixelScale = Vector2.One;
@@ -115,6 +137,15 @@ public sealed class UiRect : Component
         AnchoredPosition = target - anchorLow - (anchorHigh - anchorLow) * Pivot;
         _screenPivot = windowPoint;
         return true;
+    }
+
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            OwnerOrNull?.NoteLayoutInputChanged();
+        }
     }
 
     /// <summary>

@@ -10,6 +10,7 @@ public sealed partial class UiSystem
     public void Layout()
     {
         LayoutStamp++;
+        Runtime.LayoutWatch.BeginPass();
         _elements.Clear();
         SortCanvases();
         for (var i = 0; i < _canvases.Count; i++)
@@ -21,13 +22,43 @@ public sealed partial class UiSystem
             }
 
             var frame = canvas.FitTo(_windowSize.X, _windowSize.Y);
+            canvas.LaidOutFrame = frame;
             var box = new LayoutBox(Vector2.Zero, canvas.Size);
             LayoutObject(canvas.Object, canvas, box, frame, new Group(1f, true, true), isRoot: true);
         }
     }
 
+    /// <summary>
+    /// Lays out only when something the last layout read has changed (see <see cref="LayoutWatch"/>): what it placed
+    /// still stands otherwise, exactly as a new pass would place it.
+    /// </summary>
+    private void LayoutIfChanged()
+    {
+        var watch = Runtime.LayoutWatch;
+        if (SortCanvases())
+        {
+            watch.MarkStale();
+        }
+
+        for (var i = 0; i < _canvases.Count && !watch.IsStale; i++)
+        {
+            // Cheap, and it catches a changed reference size or scale mode.
+            var canvas = _canvases[i];
+            if (canvas.IsActiveAndEnabled && canvas.FitTo(_windowSize.X, _windowSize.Y) != canvas.LaidOutFrame)
+            {
+                watch.MarkStale();
+            }
+        }
+
+        if (watch.IsStale)
+        {
+            Layout();
+        }
+    }
+
     private void LayoutObject(SceneObject node, Canvas canvas, in LayoutBox parentBox, in UiFrame parentFrame, Group group, bool isRoot)
     {
+        Runtime.LayoutWatch.Watch(node);
         UiRect? rect = null;
         var components = node.ComponentCount;
 
@@ -92,8 +123,10 @@ public sealed partial class UiSystem
     }
 
     // Insertion sort by order, then enable sequence: stable, allocation-free and linear when nothing changed.
-    private void SortCanvases()
+    // Returns whether any canvas moved.
+    private bool SortCanvases()
     {
+        var moved = false;
         for (var i = 1; i < _canvases.Count; i++)
         {
             var current = _canvases[i];
@@ -102,10 +135,13 @@ public sealed partial class UiSystem
             {
                 _canvases[j + 1] = _canvases[j];
                 j--;
+                moved = true;
             }
 
             _canvases[j + 1] = current;
         }
+
+        return moved;
     }
 
     private static bool Before(Canvas a, Canvas b) =>

@@ -8,7 +8,8 @@ namespace Tessel.Engine.UI;
 
 /// <summary>
 /// Lays out, draws and routes the pointer to every canvas. The UI phase lays the canvases out for the window's size
-/// and draws them, canvases in sort order and each hierarchy parents first. The next input phase sends pointer events
+/// (again only once something they are laid out by has changed) and draws them, canvases in sort order and each
+/// hierarchy parents first. The next input phase sends pointer events
 /// and typed text against that same layout, so a press lands on what the player saw; it lays out afresh only when
 /// there is no drawn layout to go by (the first frame, a frame after one that was not drawn, a scene built since).
 /// </summary>
@@ -22,13 +23,16 @@ public sealed partial class UiSystem : RuntimeSystem
     private Vector2 _windowSize = new(Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight);
 
     public UiSystem(Runtime runtime)
-        : base(runtime) => runtime.Scenes.SceneBuilt += _ => _scenesChanged = true;
+        : base(runtime) => runtime.Scenes.SceneBuilt += _ => SceneChanged();
 
     /// <summary>Goes up with every layout; rectangles placed by the latest one count as laid out.</summary>
     public long LayoutStamp { get; private set; }
 
     /// <summary>Elements placed by the latest layout, in drawing order.</summary>
     public int ElementCount => _elements.Count;
+
+    /// <summary>The element drawn at this place in the order of the latest layout.</summary>
+    public UiElement ElementAt(int index) => _elements[index];
 
     /// <summary>The window size the UI was last laid out for.</summary>
     public Vector2 WindowSize => _windowSize;
@@ -42,10 +46,17 @@ public sealed partial class UiSystem : RuntimeSystem
         {
             canvas.EnableSequence = ++_nextCanvasSequence;
             _canvases.Add(canvas);
+            Runtime.LayoutWatch.MarkStale();
         }
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+        {
+            Runtime.LayoutWatch.MarkStale();
+        }
+    }
 
     protected internal override void OnSampleInput()
     {
@@ -68,8 +79,14 @@ public sealed partial class UiSystem : RuntimeSystem
 
     protected internal override void OnDrawUi(IGraphics graphics)
     {
-        _windowSize = new Vector2(graphics.Width, graphics.Height);
-        Layout();
+        var windowSize = new Vector2(graphics.Width, graphics.Height);
+        if (windowSize != _windowSize)
+        {
+            _windowSize = windowSize;
+            Runtime.LayoutWatch.MarkStale();
+        }
+
+        LayoutIfChanged();
         _drawnFrame = Runtime.Time.FrameCount;
         _scenesChanged = false;
 
@@ -97,7 +114,13 @@ public sealed partial class UiSystem : RuntimeSystem
         DrawFocusRing(graphics);
     }
 
-    protected internal override void OnSceneUnloaded(Scene scene) => _scenesChanged = true;
+    protected internal override void OnSceneUnloaded(Scene scene) => SceneChanged();
+
+    private void SceneChanged()
+    {
+        _scenesChanged = true;
+        Runtime.LayoutWatch.MarkStale();
+    }
 
     protected internal override void OnShutdown()
     {

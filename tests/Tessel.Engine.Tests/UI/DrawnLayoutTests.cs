@@ -16,17 +16,20 @@ public sealed class DrawnLayoutTests
         Hidden,
     }
 
+    // The title slides every frame, so every frame has something to lay out: once, however the input goes.
     [Fact]
-    public void AFullScreenOfWidgetsIsLaidOutOnceAFrameWhileThePointerPressesAndTheFocusWalks()
+    public void AMovingScreenOfWidgetsIsLaidOutOnceAFrameWhileThePointerPressesAndTheFocusWalks()
     {
         using var game = new TestGame().WithScene(UiSample.SceneName, UiSample.Build).Start();
         var input = game.Host.Input;
         var ui = UiSystem.For(game.Runtime);
+        var title = game.Runtime.Scenes.ActiveScene!.GetRoot(0).FindDescendant("Panel/Title")!.GetComponent<UiRect>()!;
         game.RunFrames(2);
 
         var before = ui.LayoutStamp;
         for (var i = 0; i < 120; i++)
         {
+            title.AnchoredPosition += new Vector2(1f, 0f);
             input.PointerPosition = i < 60 ? UiSample.PlayCenter : new Vector2(1160, 600);
             input.SetMouseButton(0, i % 20 < 10);
             input.SetGamepadButton(GamepadButton.DpadDown, i >= 60 && i % 2 == 0);
