@@ -154,7 +154,8 @@ public static class AutopilotHazards
         return !rocks.Released || RockStillFalling(rocks.smallRockRigid[0]) || RockStillFalling(rocks.smallRockRigid[1]);
     }
 
-    private static bool RockStillFalling(Body? rock) => rock.IsAlive() && rock.Velocity.Y < -0.5f;
+    // A landed rock of a pooled trap is switched off rather than destroyed; either way it has stopped falling.
+    private static bool RockStillFalling(Body? rock) => rock.IsAlive() && rock.IsSimulated && rock.Velocity.Y < -0.5f;
 
     private static bool Crossing(BridgeSpawner? bridges, float x)
     {

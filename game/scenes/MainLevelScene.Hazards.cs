@@ -115,6 +115,7 @@ public static partial class MainLevelScene
         arrows.Add(new ArrowStrike());
 
         root.Add(new HangOverGround { Load = gantry, LowestY = HazardTuning.RockPlaces[0].Y - HazardTuning.RockRadius, Clearance = HazardTuning.RockClearance });
+        root.Add(new PooledTrackPiece());
         return root;
     }
 

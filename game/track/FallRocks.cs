@@ -7,7 +7,8 @@ namespace Dunehop;
 
 /// <summary>
 /// A falling rock: armed until it lands. Hitting the car while armed blows the car up; landing on the ground shakes
-/// the camera, plays the blast and sets off the explosion where it landed. Either way the rock is gone.
+/// the camera, plays the blast and sets off the explosion where it landed. Either way the rock is gone (switched off
+/// until its trap is reused, when the trap is a pooled copy).
 /// </summary>
 public sealed class FallRocks : Controller<ApplicationGameManager>
 {
@@ -27,7 +28,7 @@ public sealed class FallRocks : Controller<ApplicationGameManager>
         if (tag == HazardTags.Car && canAffect)
         {
             HazardRunEnd.End(app, RunEndReasons.SawBlade);
-            Runtime.Destroy(Object);
+            PooledTrackPiece.RemovePart(Runtime, Object);
             return;
         }
 
@@ -54,6 +55,9 @@ public sealed class FallRocks : Controller<ApplicationGameManager>
             }
         }
 
-        Runtime.Destroy(Object);
+        PooledTrackPiece.RemovePart(Runtime, Object);
     }
+
+    /// <summary>Its trap put back for reuse: the rock hangs armed again.</summary>
+    internal void Rearm() => canAffect = true;
 }

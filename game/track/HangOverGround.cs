@@ -20,7 +20,17 @@ public sealed class HangOverGround : View<ApplicationGameManager>
     /// <summary>Half the width of track looked at under the load.</summary>
     public float Reach = 2f;
 
-    protected override void OnFirstActivation()
+    // The load's own height under this object, before any lift: a copy placed again is lifted from there afresh.
+    [CloneIgnore] private float _restY;
+
+    protected override void OnCreated() => _restY = Load?.LocalPosition.Y ?? 0f;
+
+    protected override void OnFirstActivation() => Lift();
+
+    /// <summary>A pooled copy placed again hangs its load over the ground at its new place.</summary>
+    internal void Rearm() => Lift();
+
+    private void Lift()
     {
         var gameModel = app?.model;
         var map = gameModel?.MapToScroll_grassLand is { ActiveInHierarchy: true } grass ? grass : gameModel?.MapToScroll_desrtLand;
@@ -40,10 +50,6 @@ public sealed class HangOverGround : View<ApplicationGameManager>
         }
 
         var lift = highest + Clearance - (Object.Position.Y + LowestY);
-        if (lift > 0f)
-        {
-            var local = Load.LocalPosition;
-            Load.LocalPosition = local with { Y = local.Y + lift };
-        }
+        Load.LocalPosition = Load.LocalPosition with { Y = _restY + MathF.Max(0f, lift) };
     }
 }

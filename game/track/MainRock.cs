@@ -17,8 +17,17 @@ public sealed class MainRock : Controller<ApplicationGameManager>
 
     [CloneIgnore] private Routine? _fall;
 
+    // The release's body and handle, made with the trap, so a trap that is reused and entered again allocates nothing.
+    [CloneIgnore] private LoopRoutine? _fallBody;
+
     /// <summary>True once the rocks have been let go.</summary>
     public bool Released => smallRockRigid[0] is { BodyType: BodyType.Dynamic } || smallRockRigid[1] is { BodyType: BodyType.Dynamic };
+
+    protected override void OnCreated()
+    {
+        _fall = IdleRoutine(FallRoutine);
+        _fallBody = new LoopRoutine(static () => true, ReleaseWait, ReleaseAndStop);
+    }
 
     protected override void OnTriggerEntered(in TriggerEntry entry)
     {
@@ -26,16 +35,22 @@ public sealed class MainRock : Controller<ApplicationGameManager>
         // same moment, after the first had stopped it.
         if (entry.Other.Tag == HazardTags.Car && _fall is not { IsFinished: false })
         {
-            StartRoutine(FallRoutine, FellTheRocks(), ref _fall);
+            StartRoutine(FallRoutine, _fallBody?.Restart() ?? FellTheRocks(), ref _fall);
         }
     }
 
     public IEnumerator FellTheRocks()
     {
         yield return ReleaseWait;
+        ReleaseAndStop();
+    }
+
+    private bool ReleaseAndStop()
+    {
         Release(smallRockRigid[0]);
         Release(smallRockRigid[1]);
         StopRoutine(FallRoutine);
+        return false;
     }
 
     private static void Release(Body? rock)

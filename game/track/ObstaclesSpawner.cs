@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tessel.Engine.Core;
 using Tessel.MVC;
@@ -72,19 +71,20 @@ public sealed class ObstaclesSpawner : Controller<ApplicationGameManager>
 
     private readonly BehindCameraSweep _placed = new();
 
-    /// <summary>Saw blades and propellers taken away, waiting to be placed again.</summary>
+    /// <summary>Saw blades, rock traps and propellers taken away, waiting to be placed again.</summary>
     public TrackPiecePool Pool { get; } = new();
 
-    /// <summary>Copies of the saw blade and the propeller made as the scene starts.</summary>
+    /// <summary>Copies of the saw blade, the rock trap and the propeller made as the scene starts.</summary>
     public const int StockedObstacles = 1;
 
     // An obstacle taken away is no longer the one held, as a destroyed one would not be.
     protected override void OnCreated() => Pool.Parking += LetGo;
 
-    // A run's first blade and propeller then cost the scene's start, not a frame of play.
+    // A run's first obstacle of each kind then costs the scene's start, not a frame of play.
     protected override void OnFirstActivation()
     {
         Pool.Stock(Runtime, obstacles[BladeKind], StockedObstacles);
+        Pool.Stock(Runtime, obstacles[RockTrapKind], StockedObstacles);
         Pool.Stock(Runtime, obstacles[PropellerKind], StockedObstacles);
     }
 
@@ -174,7 +174,16 @@ public sealed class ObstaclesSpawner : Controller<ApplicationGameManager>
 
         var clone = Pool.Take(Runtime, template, null, at, spawnPoint.Rotation);
         _placed.Add(clone);
-        Runtime.Log.Info(label + (bridge.IsAlive() ? DistanceTo(clone, bridge).ToString(CultureInfo.InvariantCulture) : NoBridgeText));
+        // Put together in the log's own buffer: a placement in play builds no string.
+        if (bridge.IsAlive())
+        {
+            Runtime.Log.Info(label, DistanceTo(clone, bridge));
+        }
+        else
+        {
+            Runtime.Log.Info(label, NoBridgeText);
+        }
+
         return clone;
     }
 

@@ -5,20 +5,23 @@ using Tessel.Engine.Physics;
 namespace Dunehop;
 
 /// <summary>
-/// Marks a track piece template (a bridge) whose copies go back to a <see cref="TrackPiecePool"/> when they are taken
-/// away, instead of being destroyed. A parked copy is switched off, so its bodies wait in the world without touching
-/// anything, and is put back as it was made: its parts' places, which bodies and colliders are on, the bodies' types
-/// and motion, and the pieces' own state. A copy made outside a pool is destroyed as usual.
+/// Marks a track piece template (a bridge, a rock trap) whose copies go back to a <see cref="TrackPiecePool"/> when
+/// they are taken away, instead of being destroyed. A parked copy is switched off, so its bodies wait in the world
+/// without touching anything, and is put back as it was made: its parts' places, which parts, bodies and colliders
+/// are on, the bodies' types and motion, and the pieces' own state. A copy made outside a pool is destroyed as usual.
 /// </summary>
 public sealed class PooledTrackPiece : Component
 {
     [CloneIgnore] private TrackPiecePool? _pool;
     [CloneIgnore] private SceneObject? _template;
     [CloneIgnore] private PartPose[]? _parts;
+    [CloneIgnore] private bool[]? _partsOn;
     [CloneIgnore] private BodyState[]? _bodies;
     [CloneIgnore] private ColliderState[]? _colliders;
     [CloneIgnore] private PlankCollapse[]? _collapses;
     [CloneIgnore] private BladeBob[]? _bobs;
+    [CloneIgnore] private FallRocks[]? _rocks;
+    [CloneIgnore] private HangOverGround[]? _hangers;
     [CloneIgnore] private bool _parkDue;
     [CloneIgnore] private double _parkAt;
 
@@ -59,6 +62,21 @@ public sealed class PooledTrackPiece : Component
         own._parkDue = true;
     }
 
+    /// <summary>
+    /// Takes one part of a placed piece out of play (a rock that landed): switched off until its pooled piece is put
+    /// back together, destroyed when the piece is not a pooled copy in play.
+    /// </summary>
+    public static void RemovePart(Runtime runtime, SceneObject part)
+    {
+        if (part.GetComponentInParent<PooledTrackPiece>() is { _pool: not null, InPlay: true })
+        {
+            part.SetActive(false);
+            return;
+        }
+
+        runtime.Destroy(part);
+    }
+
     protected override void OnFrame()
     {
         if (_parkDue && Runtime.Time.Time >= _parkAt)
@@ -89,6 +107,11 @@ public sealed class PooledTrackPiece : Component
         {
             _bobs[i].Rearm();
         }
+
+        for (var i = 0; i < _hangers!.Length; i++)
+        {
+            _hangers[i].Rearm();
+        }
     }
 
     /// <summary>Switches on the bodies, then the colliders, that start switched off, so their Aether bodies and fixtures exist.</summary>
@@ -112,12 +135,16 @@ public sealed class PooledTrackPiece : Component
         // finds only pieces in play.
         Object.SetActive(false);
         Object.SetParent(null, keepWorldPose: true);
-        if (_parts is null || _bodies is null || _colliders is null || _collapses is null)
+        if (_parts is null || _partsOn is null || _bodies is null || _colliders is null || _collapses is null || _rocks is null)
         {
             return;
         }
 
         PartPose.RestoreAll(_parts);
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            _parts[i].Object.SetActive(_partsOn[i]);
+        }
 
         // While the copy is switched off these only set what its parts will start with.
         for (var i = 0; i < _bodies.Length; i++)
@@ -138,11 +165,21 @@ public sealed class PooledTrackPiece : Component
         {
             _collapses[i].Rearm();
         }
+
+        for (var i = 0; i < _rocks.Length; i++)
+        {
+            _rocks[i].Rearm();
+        }
     }
 
     protected override void OnCreated()
     {
         _parts = PartPose.Under(Object);
+        _partsOn = new bool[_parts.Length];
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            _partsOn[i] = _parts[i].Object.ActiveSelf;
+        }
 
         var bodies = new List<Body>();
         Object.GetComponentsInChildren(bodies, includeInactive: true);
@@ -161,12 +198,18 @@ public sealed class PooledTrackPiece : Component
             _colliders[i] = new ColliderState(colliders[i], colliders[i].Enabled);
         }
 
-        var collapses = new List<PlankCollapse>();
-        Object.GetComponentsInChildren(collapses, includeInactive: true);
-        _collapses = [.. collapses];
-        var bobs = new List<BladeBob>();
-        Object.GetComponentsInChildren(bobs, includeInactive: true);
-        _bobs = [.. bobs];
+        _collapses = ComponentsUnder<PlankCollapse>();
+        _bobs = ComponentsUnder<BladeBob>();
+        _rocks = ComponentsUnder<FallRocks>();
+        _hangers = ComponentsUnder<HangOverGround>();
+    }
+
+    private T[] ComponentsUnder<T>()
+        where T : Component
+    {
+        var found = new List<T>();
+        Object.GetComponentsInChildren(found, includeInactive: true);
+        return [.. found];
     }
 
     private readonly record struct BodyState(Body Body, bool Enabled, BodyType Type, Vector2 Velocity, float AngularVelocity);

@@ -9,10 +9,16 @@ public sealed class SteadyPlayAllocationTests
     // Bridges that give way while play is measured, each laid over its gap after the previous one went.
     private const int Stretches = 3;
 
+    // Rock traps whose rocks come down while play is measured.
+    private const int SprungTraps = 2;
+
+    // A seed whose first run outlasts the stretch: most autopilot runs meet their end within a minute or two.
+    private const int LongRunSeed = 19;
+
     [Fact]
-    public void TheAutopilotsDriveOverBridgesAllocatesNothingOnTheFrameThread()
+    public void TheAutopilotsDriveOverBridgesAndPastObstaclesAllocatesNothingOnTheFrameThread()
     {
-        using var game = new TestGame();
+        using var game = new TestGame(LongRunSeed);
         SceneCatalog.RegisterAll(game.Runtime);
         game.Start(SceneCatalog.MainLevel);
         Autopilot.Attach(game.Host);
@@ -20,23 +26,23 @@ public sealed class SteadyPlayAllocationTests
         var controller = app.controller!;
         game.RunUntil(() => controller.InPlayMode, 60 * 10, "the autopilot starts a run");
 
-        // Obstacles are still cloned for each placement, so they are left out.
-        controller.ObsSpwn!.StopRoutine(ObstaclesSpawner.SpawnRoutine);
-
         // A minute first: every kind of pickup, a refuel and a few bridges have been met once.
         game.RunFrames(60 * 60);
 
         var fuel = controller.fuelControl!;
         var coins = app.model!.coinCollect!;
         var bridges = controller.bridgeSpawn!;
-        var (coinsBefore, metresBefore, bridgesMade) = (coins.Count, app.view!.DstCalc!.distance, bridges.Pool.Created);
-        var (measured, allocated, refuels, gaveWay) = (0, 0L, 0, 0);
+        var obstacles = controller.ObsSpwn!;
+        var (coinsBefore, metresBefore, bridgesMade, obstaclesMade) = (coins.Count, app.view!.DstCalc!.distance, bridges.Pool.Created, obstacles.Pool.Created);
+        var (measured, allocated, refuels, gaveWay, sprung, landed) = (0, 0L, 0, 0, 0, 0);
         bool Collapsed() => bridges.Holdthis?.GetComponent<PlankCollapse>() is { Collapsed: true };
         var wasCollapsed = Collapsed();
+        var (trap, wasReleased, wasLanded) = ((MainRock?)null, false, false);
         Action frame = () => game.RunFrames(1);
 
-        // Every frame counts: bridges taken away and laid again, their trigger, drop and planks coming loose.
-        while (gaveWay < Stretches)
+        // Every frame counts: bridges taken away and laid again, their trigger, drop and planks coming loose; rock
+        // traps placed again, sprung, and their rocks landing in a blast.
+        while (gaveWay < Stretches || landed < SprungTraps)
         {
             var shown = fuel.sliderValueToShow;
             allocated += AllocationMeter.Measure(frame);
@@ -46,7 +52,23 @@ public sealed class SteadyPlayAllocationTests
             var collapsed = Collapsed();
             gaveWay += collapsed && !wasCollapsed ? 1 : 0;
             wasCollapsed = collapsed;
-            Assert.True(measured < 60 * 60 * 3, $"only {gaveWay} bridges gave way in three minutes");
+
+            var current = obstacles.HoldForRock?.GetComponentInChildren<MainRock>();
+            if (current != trap)
+            {
+                (trap, wasReleased, wasLanded) = (current, false, false);
+            }
+
+            if (trap is not null)
+            {
+                var released = trap.Released;
+                var down = released && !trap.smallRockRigid[0]!.IsSimulated && !trap.smallRockRigid[1]!.IsSimulated;
+                sprung += released && !wasReleased ? 1 : 0;
+                landed += down && !wasLanded ? 1 : 0;
+                (wasReleased, wasLanded) = (released, down);
+            }
+
+            Assert.True(measured < 60 * 60 * 6, $"only {gaveWay} bridges gave way and {landed} rock traps came down in six minutes");
         }
 
         Assert.True(measured > 60 * 20, $"only {measured} frames measured");
@@ -54,6 +76,7 @@ public sealed class SteadyPlayAllocationTests
         Assert.True(app.view.DstCalc.distance > metresBefore + 100, $"{app.view.DstCalc.distance - metresBefore} m driven");
         Assert.True(refuels > 0, "no fuel can refilled the tank while measuring");
         Assert.Equal(bridgesMade, bridges.Pool.Created);
+        Assert.Equal(obstaclesMade, obstacles.Pool.Created);
         Assert.Equal(0, allocated);
     }
 }
