@@ -16,7 +16,10 @@ public sealed partial class SceneObject
     private float _worldRotation;
     private Vector3 _worldScale;
     private float _worldSin;
-    private float _worldCos;
+    private float _worldCos = 1f;
+
+    // The world rotation the sine and cosine were taken of: most poses change by moving, not turning.
+    private int _sinCosRotationBits;
 
     /// <summary>Bumped on every change of this object's pose or of an ancestor's, so bridges (physics) can notice code moves.</summary>
     public int PoseVersion { get; private set; }
@@ -139,10 +142,13 @@ public sealed partial class SceneObject
     /// <summary>Maps a world point into this object's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var origin = Position;
-        var scale = LossyScale;
-        var radians = -Rotation * (MathF.PI / 180f);
-        var (sin, cos) = MathF.SinCos(radians);
+        EnsureWorldPose();
+        var origin = _worldPosition;
+        var scale = _worldScale;
+
+        // Turning back by the world rotation: the kept sine negated, exactly what the sine of the negated angle gives.
+        var sin = -_worldSin;
+        var cos = _worldCos;
         var dx = world.X - origin.X;
         var dy = world.Y - origin.Y;
         var x = dx * cos - dy * sin;
@@ -223,7 +229,13 @@ public sealed partial class SceneObject
             _worldScale = _parent._worldScale * _localScale;
         }
 
-        (_worldSin, _worldCos) = MathF.SinCos(_worldRotation * (MathF.PI / 180f));
+        var rotationBits = BitConverter.SingleToInt32Bits(_worldRotation);
+        if (rotationBits != _sinCosRotationBits)
+        {
+            (_worldSin, _worldCos) = MathF.SinCos(_worldRotation * (MathF.PI / 180f));
+            _sinCosRotationBits = rotationBits;
+        }
+
         _worldValid = true;
     }
 

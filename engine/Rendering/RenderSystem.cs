@@ -68,15 +68,30 @@ public sealed class RenderSystem : RuntimeSystem
         var camera = MainCamera;
         DrawnCount = 0;
 
+        // The bounds taken here both cull and decide who is in view, in one pass. The hooks of those that left wait
+        // until the world is drawn; drawing moves neither cameras nor renderers, so the verdict still holds then.
         // Depth only orders drawing; with nothing drawn only the bounds matter, for the visibility hooks.
         var draws = !graphics.DiscardsOutput;
+        var views = TakeViews(graphics.Width, graphics.Height);
+        _scratchLeft.Clear();
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
-            renderer.FrameBounds = renderer.WorldBounds;
+            var bounds = renderer.WorldBounds;
+            renderer.FrameBounds = bounds;
             if (draws)
             {
                 renderer.FrameDepth = renderer.Object.Position.Z;
+            }
+
+            if (InAnyView(bounds, views))
+            {
+                renderer.WasSeen = true;
+            }
+            else if (renderer.WasSeen)
+            {
+                renderer.WasSeen = false;
+                _scratchLeft.Add(renderer);
             }
         }
 
@@ -108,23 +123,6 @@ public sealed class RenderSystem : RuntimeSystem
 
     protected internal override void OnAfterDrawWorld(IGraphics graphics)
     {
-        _scratchLeft.Clear();
-        var views = TakeViews(graphics.Width, graphics.Height);
-        for (var i = 0; i < _renderers.Count; i++)
-        {
-            var renderer = _renderers[i];
-            var inView = InAnyView(renderer.FrameBounds, views);
-            if (inView)
-            {
-                renderer.WasSeen = true;
-            }
-            else if (renderer.WasSeen)
-            {
-                renderer.WasSeen = false;
-                _scratchLeft.Add(renderer);
-            }
-        }
-
         // Hooks may destroy, deactivate or clone; the list of who left was taken first.
         for (var i = 0; i < _scratchLeft.Count; i++)
         {
