@@ -11,7 +11,8 @@ namespace Dunehop.Bench;
 /// restart costs, and the collections. A restart's frames are the one in which a fade out to a scene begins and the
 /// one in which the new scene is built; every other frame is steady play. Runs are recorded and the best one's ghost
 /// drives along, as in the game. With DUNEHOP_ALLOCATION_TYPES set it also names the types allocated (one sample
-/// every ~100 KB).
+/// every ~100 KB); with DUNEHOP_GARBAGE_FRAMES set it lists every steady frame that allocated, with its bytes, whether
+/// a run was in play, the car's x and the lines logged in it (the listing itself allocates: collections may follow).
 /// </summary>
 internal static class GarbageBenchmark
 {
@@ -41,17 +42,20 @@ internal static class GarbageBenchmark
         var collections = GC.CollectionCount(0);
         var clock = Stopwatch.StartNew();
         var total = GC.GetTotalAllocatedBytes(precise: true);
+        var showFrames = Environment.GetEnvironmentVariable("DUNEHOP_GARBAGE_FRAMES") is not null;
         for (var frame = 0; frame < frames; frame++)
         {
             // The autopilot's runs seldom end within minutes (fuel cans keep it going): every two minutes the run is
-            // restarted from the pause menu, through the fade and a new scene.
+            // restarted from the pause menu, through the fade and a new scene. The press belongs to the frame whose
+            // fade out it begins, as a press in the game's own input phase would.
+            var leaving = Fader.IsLeaving(game.Runtime);
             if (frame % (120 * 60) == 120 * 60 - 1)
             {
                 game.Runtime.FindFirstOfType<Restart>()?.RestartGame();
             }
 
-            var leaving = Fader.IsLeaving(game.Runtime);
             built = false;
+            var lines = game.Log.Lines.Count;
             var thread = GC.GetAllocatedBytesForCurrentThread();
             game.RunFrames(1);
             var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
@@ -69,6 +73,11 @@ internal static class GarbageBenchmark
             steadyBytes += bytes;
             steadyThreadBytes += threadBytes;
             allocatingFrames += threadBytes > 0 ? 1 : 0;
+            if (showFrames && bytes > 0)
+            {
+                ShowFrame(game, frame, bytes, lines);
+                total = GC.GetTotalAllocatedBytes(precise: true);
+            }
         }
 
         clock.Stop();
@@ -89,5 +98,18 @@ internal static class GarbageBenchmark
                 Console.Out.WriteLine($"  {samples,5} allocation samples  {type}");
             }
         }
+    }
+
+    // One allocating steady frame, with what the game logged in it, to say what was going on.
+    private static void ShowFrame(TestGame game, int frame, long bytes, int linesBefore)
+    {
+        var log = game.Log.Lines;
+        var said = new List<string>();
+        for (var i = linesBefore; i < log.Count; i++)
+        {
+            said.Add(log[i]);
+        }
+
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frame,6} {bytes,7} B  {(game.Runtime.FindFirstOfType<GameController>() is { InPlayMode: true } ? "play" : "----")} {game.Runtime.FindFirstOfType<ApplicationGameManager>()?.model?.carModel?.rb?.Object.Position.X,8:F1}  {string.Join(" | ", said)}"));
     }
 }

@@ -67,6 +67,16 @@ public static class Int32Text
     /// <summary>The sum, clamped to the 32-bit range instead of wrapping.</summary>
     public static int AddSaturating(int a, int b) => Saturate((long)a + b);
 
+    /// <summary>Characters the longest value takes ("-2147483648").</summary>
+    public const int MaxLength = 11;
+
     /// <summary>Invariant decimal text of a value.</summary>
     public static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Invariant decimal text of a value, written into <paramref name="room"/> (at least <see cref="MaxLength"/> long).</summary>
+    public static ReadOnlySpan<char> Format(int value, Span<char> room)
+    {
+        value.TryFormat(room, out var written, default, CultureInfo.InvariantCulture);
+        return room[..written];
+    }
 }

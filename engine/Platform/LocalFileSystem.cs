@@ -31,6 +31,11 @@ public sealed partial class LocalFileSystem : IFileSystem
     // not mounted) is left alone: files made in its place would stand in for the real ones.
     private FileKind? DanglingLinkKind(string path)
     {
+        if (!IsLink(path))
+        {
+            return null;
+        }
+
         try
         {
             var link = new FileInfo(path);
@@ -50,6 +55,11 @@ public sealed partial class LocalFileSystem : IFileSystem
 
     public string FinalTargetOf(string path)
     {
+        if (!IsLink(path))
+        {
+            return path;
+        }
+
         try
         {
             var link = new FileInfo(path);
@@ -94,11 +104,12 @@ public sealed partial class LocalFileSystem : IFileSystem
         return length == buffer.Length ? buffer : buffer[..length];
     }
 
+    // A bare handle rather than a stream: a small file written at the end of a run costs no stream and no buffer.
     public void WriteNew(string path, ReadOnlySpan<byte> content)
     {
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(content);
-        stream.Flush(flushToDisk: true);
+        using var handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, content, 0);
+        RandomAccess.FlushToDisk(handle);
     }
 
     public void Append(string path, ReadOnlySpan<byte> content)
@@ -138,6 +149,32 @@ public sealed partial class LocalFileSystem : IFileSystem
         }
     }
 
+    // Asked of every path a file is read or written through; a look at the entry itself costs nothing, so only a link
+    // is looked into further.
+    private static bool IsLink(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                return StatxMode(path, NoFollow) is not { } mode || (mode & FileTypeMask) == LinkType;
+            }
+            catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Looked into the long way below.
+            }
+        }
+
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
     private static bool IsRegularFile(string path)
     {
         if (!OperatingSystem.IsLinux())
@@ -148,7 +185,7 @@ public sealed partial class LocalFileSystem : IFileSystem
 
         try
         {
-            return StatxMode(path) is not { } mode || (mode & FileTypeMask) == RegularFileType;
+            return StatxMode(path, 0) is not { } mode || (mode & FileTypeMask) == RegularFileType;
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -160,15 +197,17 @@ public sealed partial class LocalFileSystem : IFileSystem
     private const uint TypeField = 0x1;
     private const int FileTypeMask = 0xF000;
     private const int RegularFileType = 0x8000;
+    private const int LinkType = 0xA000;
+    private const int NoFollow = 0x100;
 
     // statx's record has the same layout on every Linux architecture: the mode is the 16-bit field at byte 28.
     private const int StatxSize = 256;
     private const int StatxModeOffset = 28;
 
-    private static unsafe int? StatxMode(string path)
+    private static unsafe int? StatxMode(string path, int flags)
     {
         var buffer = stackalloc byte[StatxSize];
-        if (Statx(CurrentDirectory, path, 0, TypeField, buffer) != 0)
+        if (Statx(CurrentDirectory, path, flags, TypeField, buffer) != 0)
         {
             return null;
         }

@@ -28,7 +28,13 @@ public sealed class TextFiles
         ([0xFE, 0xFF], new UnicodeEncoding(bigEndian: true, byteOrderMark: false, throwOnInvalidBytes: true)),
     ];
 
+    // Our number and settings files fit in this many bytes; larger texts get an array of their own.
+    private const int EncodedKept = 1024;
+    private const int MaxTemporariesKept = 64;
+
     private readonly Log _log;
+    private readonly byte[] _encoded = new byte[EncodedKept];
+    private readonly Dictionary<string, string> _temporaries = new(StringComparer.Ordinal);
 
     public TextFiles(Log log, IFileSystem? fileSystem = null)
     {
@@ -58,21 +64,23 @@ public sealed class TextFiles
     /// Replaces the file's whole content in one step: an interruption leaves either the old or the new content.
     /// Creates the directory when needed. Returns false (and logs a warning) when the file system refuses.
     /// </summary>
-    public bool Replace(string path, string content) => Replace(path, StrictUtf8.GetBytes(content));
+    public bool Replace(string path, string content) => ReplaceWithText(path, content, "");
+
+    /// <summary>
+    /// Replaces the file with one line, <paramref name="line"/> and a line break, like <see cref="Replace(string, string)"/>:
+    /// the number files written at the end of a run are put together without a string for their content.
+    /// </summary>
+    public bool ReplaceLine(string path, ReadOnlySpan<char> line) => ReplaceWithText(path, line, "\n");
 
     /// <summary>Like <see cref="Replace(string, string)"/> with text already encoded as UTF-8, for large files written from kept buffers.</summary>
-    public bool Replace(string path, ReadOnlySpan<byte> utf8)
-    {
-        var replaced = WriteReplacement(path, utf8, keepOld: false);
-        replaced?.Keep();
-        return replaced is not null;
-    }
+    public bool Replace(string path, ReadOnlySpan<byte> utf8) => WriteReplacement(path, utf8, keepOld: false, out _, out _);
 
     /// <summary>
     /// Replaces the file's content in one step like <see cref="Replace"/>, keeping the old content until the caller
     /// keeps or undoes the change. Null (with a warning logged) when the file system refused; nothing changed then.
     /// </summary>
-    public PendingReplace? ReplaceUndoably(string path, string content) => WriteReplacement(path, StrictUtf8.GetBytes(content), keepOld: true);
+    public PendingReplace? ReplaceUndoably(string path, string content) =>
+        WriteReplacement(path, StrictUtf8.GetBytes(content), keepOld: true, out var written, out var backup) ? new PendingReplace(this, written, backup) : null;
 
     /// <summary>Appends text to the end of the file, creating it (and its directory) when missing.</summary>
     public bool Append(string path, string text)
@@ -256,29 +264,69 @@ public sealed class TextFiles
         }
     }
 
-    private PendingReplace? WriteReplacement(string path, ReadOnlySpan<byte> content, bool keepOld)
+    // Small texts are encoded into a kept buffer: the content of a number file costs no array of its own.
+    private bool ReplaceWithText(string path, ReadOnlySpan<char> text, ReadOnlySpan<char> end)
+    {
+        var length = StrictUtf8.GetByteCount(text) + StrictUtf8.GetByteCount(end);
+        if (length > EncodedKept)
+        {
+            var bytes = new byte[length];
+            var at = StrictUtf8.GetBytes(text, bytes);
+            StrictUtf8.GetBytes(end, bytes.AsSpan(at));
+            return Replace(path, bytes);
+        }
+
+        var written = StrictUtf8.GetBytes(text, _encoded);
+        written += StrictUtf8.GetBytes(end, _encoded.AsSpan(written));
+        return Replace(path, _encoded.AsSpan(0, written));
+    }
+
+    // The temporary file's name for each file written, made once.
+    private string TemporaryFor(string path)
+    {
+        if (!_temporaries.TryGetValue(path, out var temporary))
+        {
+            if (_temporaries.Count >= MaxTemporariesKept)
+            {
+                _temporaries.Clear();
+            }
+
+            temporary = TemporaryPathOf(path);
+            _temporaries[path] = temporary;
+        }
+
+        return temporary;
+    }
+
+    private bool WriteReplacement(string path, ReadOnlySpan<byte> content, bool keepOld, out string written, out string? backup)
     {
         // Through a symbolic link the new content goes beside the link's target, which it replaces; the link stays.
         var shownPath = path;
         path = FileSystem.FinalTargetOf(path);
-        var temporary = TemporaryPathOf(path);
+        written = path;
+        backup = null;
+        var temporary = TemporaryFor(path);
         try
         {
-            // A link into a folder that is not there (a synced folder not mounted) gets no stand-in folder.
-            if (path == shownPath)
-            {
-                CreateDirectoryOf(path);
-            }
-
             // A leftover of an interrupted replace may not even be ours to write: it is removed and made anew.
             if (FileSystem.KindOf(temporary) != FileKind.Missing)
             {
                 FileSystem.Delete(temporary);
             }
 
-            FileSystem.WriteNew(temporary, content);
+            try
+            {
+                FileSystem.WriteNew(temporary, content);
+            }
+            catch (DirectoryNotFoundException) when (path == shownPath)
+            {
+                // The directory is made only when missing, so a write into one that is there looks no further. A link
+                // into a folder that is not there (a synced folder not mounted) gets no stand-in folder.
+                CreateDirectoryOf(path);
+                FileSystem.WriteNew(temporary, content);
+            }
+
             BeforeRename?.Invoke(temporary);
-            string? backup = null;
             if (keepOld && FileSystem.KindOf(path) == FileKind.File)
             {
                 backup = BackupPathOf(path);
@@ -294,13 +342,13 @@ public sealed class TextFiles
                 FileSystem.Move(temporary, path);
             }
 
-            return new PendingReplace(this, path, backup);
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             TryDeleteQuietly(temporary);
             _log.Warning($"Cannot write {shownPath}: {exception.Message}");
-            return null;
+            return false;
         }
     }
 

@@ -61,6 +61,7 @@ public sealed partial class GameOver
     private void WriteBest(int distance)
     {
         DistancePath ??= Runtime.DataDirectory + "/" + FileName;
-        PlatformServices.For(Runtime).Files.Replace(DistancePath, Int32Text.Format(distance) + "\n");
+        Span<char> digits = stackalloc char[Int32Text.MaxLength];
+        PlatformServices.For(Runtime).Files.ReplaceLine(DistancePath, Int32Text.Format(distance, digits));
     }
 }

@@ -44,6 +44,17 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
 
     [CloneIgnore] private bool _replayedRun;
 
+    // The card's wait and body, made with the scene, so a run's end starts no new routine; a second end reported
+    // while the first still waits gets one of its own.
+    [CloneIgnore] private Routine? _stats;
+    [CloneIgnore] private LoopRoutine? _statsBody;
+
+    protected override void OnCreated()
+    {
+        _stats = IdleRoutine(StatsRoutine);
+        _statsBody = new LoopRoutine(static () => true, StatsWait, ShowStats);
+    }
+
     /// <summary>Ends the run for the reason given; an unknown reason changes no play state but still records and shows the run.</summary>
     public void OverGame(string GetStats)
     {
@@ -86,7 +97,14 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
             BankOnQuit.For(Runtime).Await(this);
         }
 
-        StartRoutine(StatsRoutine, GameOverStats());
+        if (_stats is { IsFinished: true } && _statsBody is not null)
+        {
+            StartRoutine(StatsRoutine, _statsBody.Restart(), ref _stats);
+        }
+        else
+        {
+            StartRoutine(StatsRoutine, GameOverStats());
+        }
     }
 
     /// <summary>True once the game-over screen is up.</summary>
@@ -95,6 +113,12 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
     private IEnumerator GameOverStats()
     {
         yield return StatsWait;
+        ShowStats();
+    }
+
+    /// <summary>Shows the card with the run's distance and coins, banks them and ends the routine.</summary>
+    private bool ShowStats()
+    {
         GameOverBackground?.SetActive(true);
         var gameApp = app;
 
@@ -125,6 +149,7 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
 
         BankRun();
         StopRoutine(StatsRoutine);
+        return false;
     }
 
     /// <summary>Writes the balance read at scene start plus this run's coins to the coin bank.</summary>

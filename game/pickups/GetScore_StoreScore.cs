@@ -86,13 +86,13 @@ public sealed class GetScore_StoreScore : View<ApplicationGameManager>
 
     private bool NowWrite_File(string NewCoins)
     {
-        if (!PlatformServices.For(Runtime).Files.Replace(path!, NewCoins + "\n"))
+        if (!PlatformServices.For(Runtime).Files.ReplaceLine(path!, NewCoins))
         {
             Runtime.Log.Warning("new coins not written: " + NewCoins);
             return false;
         }
 
-        Runtime.Log.Info("new coins written: " + NewCoins);
+        Runtime.Log.Info("new coins written: ", NewCoins);
         return true;
     }
 }

@@ -25,6 +25,12 @@ public sealed class RunRecorder : RuntimeSystem
     private bool _recording;
     private double _runStart;
 
+    // The best run's file, named once: the data directory stays the same for the whole session.
+    private string? _bestPath;
+
+    private const string BestKeptStart = "Best run kept: ";
+    private const string BestKeptEnd = " m.";
+
     public RunRecorder(Runtime runtime, string? recordFile = null)
         : base(runtime)
     {
@@ -205,13 +211,16 @@ public sealed class RunRecorder : RuntimeSystem
         _current.Distance = _app?.view?.DstCalc?.distance ?? 0;
         _current.Coins = model.coinCollect?.Count ?? 0;
         if (_current.Distance > gameOver.BestDistance
-            && RunRecordingFile.Write(PlatformServices.For(Runtime).Files, BestPath(Runtime), _current, _writer))
+            && RunRecordingFile.Write(PlatformServices.For(Runtime).Files, _bestPath ??= BestPath(Runtime), _current, _writer))
         {
             BestRunsKept++;
             _bestPosesRead = true;
             _bestPoses.Clear();
             _bestPoses.AddRange(_current.Poses);
-            Runtime.Log.Info($"Best run kept: {_current.Distance} m.");
+            Span<char> line = stackalloc char[Int32Text.MaxLength + BestKeptEnd.Length];
+            var digits = Int32Text.Format(_current.Distance, line);
+            BestKeptEnd.CopyTo(line[digits.Length..]);
+            Runtime.Log.Info(BestKeptStart, line[..(digits.Length + BestKeptEnd.Length)]);
         }
     }
 

@@ -21,6 +21,14 @@ public sealed class bridgeFall : Controller<ApplicationGameManager>
     [CloneIgnore] private LoopRoutine? _fallBody;
     [CloneIgnore] private WaitForSeconds? _fallBodyWait;
 
+    // Made with the bridge for the delay a run's car has, so even a stocked bridge's first fall allocates nothing.
+    protected override void OnCreated()
+    {
+        _fall = IdleRoutine(FallRoutine);
+        _fallBodyWait = FallWait(CarModelSpecfication.BoundBridgeFallTime);
+        _fallBody = new LoopRoutine(static () => true, _fallBodyWait, DropAndStop);
+    }
+
     // Each part of the car entering starts the fall once: a second fall started meanwhile would end at the same
     // moment with nothing left to do, the first one having stopped it.
     protected override void OnTriggerEntered(in TriggerEntry entry)

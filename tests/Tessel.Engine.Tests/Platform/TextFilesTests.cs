@@ -32,6 +32,25 @@ public sealed class TextFilesTests : IDisposable
         Assert.Equal(["Score.txt"], _dir.Names());
     }
 
+    // One line and its break, whether it fits the kept encoding buffer or not, and the buffer's leftovers from a
+    // longer line never reach a shorter one.
+    [Theory]
+    [InlineData("2147483647", "146")]
+    [InlineData("Décor", "7")]
+    [InlineData(null, "146")]
+    public void ReplaceLineWritesTheLineAndItsBreakAsReplaceDoes(string? before, string line)
+    {
+        var path = _dir.File("Revgex.txt");
+        var longer = before ?? new string('9', 3000);
+        Assert.True(_files.ReplaceLine(path, longer));
+        Assert.Equal(Encoding.UTF8.GetBytes(longer + "\n"), File.ReadAllBytes(path));
+
+        Assert.True(_files.ReplaceLine(path, line));
+
+        Assert.Equal(Encoding.UTF8.GetBytes(line + "\n"), File.ReadAllBytes(path));
+        Assert.Equal(["Revgex.txt"], _dir.Names());
+    }
+
     [Fact]
     public void ReplaceCreatesAMissingDataDirectory()
     {
