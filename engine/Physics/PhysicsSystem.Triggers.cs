@@ -14,13 +14,14 @@ namespace Tessel.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsSystem
 {
-    private readonly BroadPhaseQueryCallback _worldCandidate;
-    private readonly BroadPhaseQueryCallback _triggerCandidate;
+    // Coins, checkpoints and the car's own sensors of a level, with room to spare.
+    private const int TriggerTreeCapacity = 256;
+
     private readonly List<long> _scratchOverlaps = [];
     // Bodies that moved in this step, and anything code moved, made or reshaped since the last pass (noted by
     // PullDynamicPoses): only their overlaps are looked up again.
     private readonly List<BodyLink> _lookedAt = [];
-    private DynamicTree<TriggerProxy> _triggerTree = new();
+    private readonly AabbTree<TriggerProxy> _triggerTree = new(TriggerTreeCapacity);
     // Overlapping collider pairs after the last pass, with the bodies they sit on. Room from the start for a pile of
     // parts falling into a trigger at once (a bridge's planks): growing in the middle of play would allocate.
     private Dictionary<long, (BodyLink A, BodyLink B)> _overlaps = new(128);
@@ -203,11 +204,13 @@ public sealed partial class PhysicsSystem
                     else if (fixture.IsSensor)
                     {
                         // A trigger meets anything; a solid shape only triggers.
-                        _world.ContactManager.BroadPhase.Query(_worldCandidate, ref _queryBox);
+                        var visitor = new WorldCandidates(this);
+                        _broadPhase.Query(ref visitor, ref _queryBox);
                     }
                     else
                     {
-                        _triggerTree.Query(_triggerCandidate, ref _queryBox);
+                        var visitor = new TriggerCandidates(this);
+                        _triggerTree.Query(ref visitor, ref _queryBox);
                     }
                 }
             }
@@ -245,7 +248,7 @@ public sealed partial class PhysicsSystem
 
     private bool OnWorldCandidate(int proxyId)
     {
-        var proxy = _world.ContactManager.BroadPhase.GetProxy(proxyId);
+        var proxy = _broadPhase.GetProxy(proxyId);
         return OnOverlapCandidate(proxy.Fixture, proxy.ChildIndex);
     }
 
@@ -336,5 +339,15 @@ public sealed partial class PhysicsSystem
         {
             _overlaps.Remove(_scratchOverlaps[i]);
         }
+    }
+
+    private readonly struct WorldCandidates(PhysicsSystem physics) : IAabbTreeVisitor
+    {
+        public bool Visit(int proxyId) => physics.OnWorldCandidate(proxyId);
+    }
+
+    private readonly struct TriggerCandidates(PhysicsSystem physics) : IAabbTreeVisitor
+    {
+        public bool Visit(int proxyId) => physics.OnTriggerCandidate(proxyId);
     }
 }

@@ -25,6 +25,11 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     // A runaway body must not stall the frame; at 50 steps a second this still splits 100 units/s into 0.125 a step.
     private const int MaxSubsteps = 16;
 
+    // Room for a long level's ground and props; reset for each new world, it keeps what it grew to instead of
+    // growing again (garbage) on every restart.
+    private const int BroadPhaseCapacity = 2048;
+
+    private readonly TreeBroadPhase _broadPhase = new(BroadPhaseCapacity);
     private World _world;
     private readonly List<BodyLink> _links = [];
     private readonly List<WheelJoint> _joints = [];
@@ -35,8 +40,6 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         : base(runtime)
     {
         _world = CreateWorld(AetherMath.ToAether(DefaultGravity));
-        _worldCandidate = OnWorldCandidate;
-        _triggerCandidate = OnTriggerCandidate;
     }
 
     /// <summary>Aether bodies in the world (bodies plus the implicit static bodies of lone colliders).</summary>
@@ -72,7 +75,8 @@ public sealed partial class PhysicsSystem : RuntimeSystem
 
     private World CreateWorld(AVector2 gravity)
     {
-        var world = new World(new TreeBroadPhase()) { Gravity = gravity };
+        _broadPhase.Reset();
+        var world = new World(_broadPhase) { Gravity = gravity };
         StockSpareContacts(world);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
@@ -85,8 +89,8 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     /// Once an unload leaves no body behind, the world starts afresh: Aether's freed tree nodes and step buffers
     /// keep references to the bodies they last held, and through their user data whole unloaded scenes would stay
     /// reachable after every restart. The broad phase also hands its freed nodes out again in the order they were
-    /// freed, which would let earlier scenes sway the order of contacts: a fresh world makes a scene play out the
-    /// same after any past, which replays rely on.
+    /// freed, which would let earlier scenes sway the order of contacts: a fresh world over the reset broad phase
+    /// makes a scene play out the same after any past, which replays rely on.
     /// </summary>
     protected internal override void OnSceneUnloaded(Scene scene)
     {
@@ -97,7 +101,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         }
 
         _world = CreateWorld(_world.Gravity);
-        _triggerTree = new DynamicTree<TriggerProxy>();
+        _triggerTree.Reset();
         _joints.Clear();
         _pairs.Clear();
         _events.Clear();
@@ -185,7 +189,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
             }
         }
 
-        _triggerTree = new DynamicTree<TriggerProxy>();
+        _triggerTree.Reset();
         _links.Clear();
         _joints.Clear();
         _pairs.Clear();

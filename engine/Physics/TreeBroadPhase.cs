@@ -5,30 +5,41 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Tessel.Engine.Physics;
 
 /// <summary>
-/// Aether's dynamic-tree broad phase, step for step, except for how it sorts the new pairs: Aether's sorts through the
-/// default comparer, which a natively compiled build wraps in a new delegate on every world step that finds two pairs
-/// or more. The sort order is the same (pairs are distinct or equal, so any sort gives the same list), and so are the
-/// contacts and everything after them.
+/// Aether's dynamic-tree broad phase, step for step, over our own copy of its tree, which keeps its storage across
+/// worlds (<see cref="Reset"/>) and collects the pairs without a delegate call per candidate. New pairs are sorted as
+/// numbers packed from both ids, in Aether's order (by the higher id, then the lower); pairs are distinct or equal, so
+/// any sort gives the same list, and so the same contacts and everything after them.
 /// </summary>
 internal sealed class TreeBroadPhase : IBroadPhase
 {
     private const int NullProxy = -1;
 
-    // Aether's own pair order: by the higher proxy id, then the lower.
-    private static readonly Comparison<ProxyPair> ByProxies = static (a, b) =>
-        a.ProxyIdB != b.ProxyIdB ? a.ProxyIdB.CompareTo(b.ProxyIdB) : a.ProxyIdA.CompareTo(b.ProxyIdA);
-
-    private readonly DynamicTree<FixtureProxy> _tree = new();
-    private readonly BroadPhaseQueryCallback _queryCallback;
+    private readonly AabbTree<FixtureProxy> _tree;
     private int[] _moveBuffer = new int[16];
     private int _moveCount;
-    private ProxyPair[] _pairBuffer = new ProxyPair[16];
+    private long[] _pairBuffer = new long[16];
     private int _pairCount;
     private int _queryProxyId;
 
-    public TreeBroadPhase() => _queryCallback = QueryCallback;
+    /// <param name="capacity">Tree nodes held from the start: two per proxy covers a scene without growing.</param>
+    public TreeBroadPhase(int capacity = 16) => _tree = new AabbTree<FixtureProxy>(capacity);
 
     public int ProxyCount { get; private set; }
+
+    /// <summary>Nodes the tree holds without growing.</summary>
+    public int Capacity => _tree.Capacity;
+
+    /// <summary>
+    /// Empties the broad phase into the state of a new one with its grown storage, for the next world: proxy ids and
+    /// with them the order of pairs then come out as in a new broad phase.
+    /// </summary>
+    public void Reset()
+    {
+        _tree.Reset();
+        _moveCount = 0;
+        _pairCount = 0;
+        ProxyCount = 0;
+    }
 
     public int AddProxy(ref AABB aabb)
     {
@@ -65,6 +76,10 @@ internal sealed class TreeBroadPhase : IBroadPhase
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => _tree.Query(callback, ref aabb);
 
+    /// <summary>The same query with a struct visitor, called directly rather than through a delegate.</summary>
+    public void Query<TVisitor>(ref TVisitor visitor, ref AABB aabb)
+        where TVisitor : struct, IAabbTreeVisitor => _tree.Query(ref visitor, ref aabb);
+
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
 
     public void ShiftOrigin(AVector2 newOrigin) => _tree.ShiftOrigin(newOrigin);
@@ -72,6 +87,7 @@ internal sealed class TreeBroadPhase : IBroadPhase
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         _pairCount = 0;
+        var collector = new PairCollector(this);
         for (var i = 0; i < _moveCount; i++)
         {
             _queryProxyId = _moveBuffer[i];
@@ -82,20 +98,20 @@ internal sealed class TreeBroadPhase : IBroadPhase
 
             // Every proxy whose fat box overlaps the moved one's becomes a candidate pair.
             var fatAabb = _tree.GetFatAABB(_queryProxyId);
-            _tree.Query(_queryCallback, ref fatAabb);
+            _tree.Query(ref collector, ref fatAabb);
         }
 
         _moveCount = 0;
-        _pairBuffer.AsSpan(0, _pairCount).Sort(ByProxies);
+        _pairBuffer.AsSpan(0, _pairCount).Sort();
 
         // Sorted, so the same pair found from both of its proxies comes in a row and is reported once.
         var index = 0;
         while (index < _pairCount)
         {
             var primary = _pairBuffer[index];
-            callback(primary.ProxyIdA, primary.ProxyIdB);
+            callback((int)(primary & uint.MaxValue), (int)(primary >> 32));
             index++;
-            while (index < _pairCount && _pairBuffer[index].ProxyIdA == primary.ProxyIdA && _pairBuffer[index].ProxyIdB == primary.ProxyIdB)
+            while (index < _pairCount && _pairBuffer[index] == primary)
             {
                 index++;
             }
@@ -123,12 +139,12 @@ internal sealed class TreeBroadPhase : IBroadPhase
         }
     }
 
-    private bool QueryCallback(int proxyId)
+    private void AddPair(int proxyId)
     {
         // A proxy does not pair with itself.
         if (proxyId == _queryProxyId)
         {
-            return true;
+            return;
         }
 
         if (_pairCount == _pairBuffer.Length)
@@ -136,15 +152,18 @@ internal sealed class TreeBroadPhase : IBroadPhase
             Array.Resize(ref _pairBuffer, _pairBuffer.Length * 2);
         }
 
-        _pairBuffer[_pairCount].ProxyIdA = Math.Min(proxyId, _queryProxyId);
-        _pairBuffer[_pairCount].ProxyIdB = Math.Max(proxyId, _queryProxyId);
-        _pairCount++;
-        return true;
+        // Ids are never negative, so the higher one in the high half sorts as Aether's pairs do.
+        var lower = Math.Min(proxyId, _queryProxyId);
+        var higher = Math.Max(proxyId, _queryProxyId);
+        _pairBuffer[_pairCount++] = ((long)higher << 32) | (uint)lower;
     }
 
-    private struct ProxyPair
+    private readonly struct PairCollector(TreeBroadPhase owner) : IAabbTreeVisitor
     {
-        public int ProxyIdA;
-        public int ProxyIdB;
+        public bool Visit(int proxyId)
+        {
+            owner.AddPair(proxyId);
+            return true;
+        }
     }
 }
