@@ -10,7 +10,7 @@ public sealed partial class PhysicsSystem
 {
     // Touching child contacts per collider pair: a wheel on a chain touches several edges, yet it is one touch.
     private readonly Dictionary<long, int> _pairs = [];
-    private readonly List<long> _scratchPairs = [];
+    private readonly List<long> _scratchPairs = new(64);
     private readonly List<PendingEvent> _events = [];
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

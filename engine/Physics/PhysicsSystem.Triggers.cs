@@ -17,7 +17,9 @@ public sealed partial class PhysicsSystem
     // Coins, checkpoints and the car's own sensors of a level, with room to spare.
     private const int TriggerTreeCapacity = 256;
 
-    private readonly List<long> _scratchOverlaps = [];
+    // Room for every overlap one collider can have at once (a standing bridge's trigger over a row of coins and the
+    // car), so forgetting them never grows the list in play.
+    private readonly List<long> _scratchOverlaps = new(64);
     // Bodies that moved in this step, and anything code moved, made or reshaped since the last pass (noted by
     // PullDynamicPoses): only their overlaps are looked up again.
     private readonly List<BodyLink> _lookedAt = [];
