@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using Dunehop.Scenes;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Testing;
 
 namespace Dunehop.Bench;
 
 /// <summary>
-/// Steady driving in "MainLevel" under the autopilot: simulated seconds per wall second, microseconds per frame
-/// and managed bytes allocated per frame on the game thread, after the run has started and warmed up.
+/// Steady driving in "MainLevel" under the autopilot: simulated seconds per wall second, microseconds per frame,
+/// managed bytes allocated per frame on the game thread and world steps per fixed step, after the run has started and
+/// warmed up.
 /// </summary>
 internal static class DrivingBenchmark
 {
@@ -31,7 +33,9 @@ internal static class DrivingBenchmark
         // A run may have ended and another begun meanwhile.
         game.RunUntil(() => (app = game.Runtime.FindFirstOfType<ApplicationGameManager>()!).controller is { InPlayMode: true }, 60 * 30, "a run in play");
         const int frames = 60 * 120;
+        var physics = PhysicsSystem.For(game.Runtime);
         var steps = game.Runtime.PhysicsStepCount;
+        var worldSteps = physics.WorldStepCount;
         var startX = app.model!.carModel!.CarRigid!.Position.X;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
@@ -40,12 +44,14 @@ internal static class DrivingBenchmark
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         steps = game.Runtime.PhysicsStepCount - steps;
+        worldSteps = physics.WorldStepCount - worldSteps;
         var same = ReferenceEquals(app, game.Runtime.FindFirstOfType<ApplicationGameManager>());
         var driven = same ? $"driven {app.model.carModel.CarRigid!.Position.X - startX:F0} units" : "a new run began while measuring";
 
         Console.Out.WriteLine(
             $"driving      {frames / 60.0 / clock.Elapsed.TotalSeconds,8:F0} simulated s per wall s   " +
             $"{clock.Elapsed.TotalMilliseconds * 1000 / frames,7:F2} µs/frame   {clock.Elapsed.TotalMilliseconds * 1000 / steps,7:F2} µs/step   " +
-            $"{(double)bytes / frames,8:F1} B/frame   {GC.CollectionCount(0) - gcBefore} gen0 GCs   {driven}, throttle {(pilot.Throttle ? "on" : "off")} at the end");
+            $"{(double)bytes / frames,8:F1} B/frame   {GC.CollectionCount(0) - gcBefore} gen0 GCs   {(double)worldSteps / steps:F2} world steps per step   " +
+            $"{driven}, throttle {(pilot.Throttle ? "on" : "off")} at the end");
     }
 }

@@ -22,9 +22,6 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     // the managed heap, so a steady step would now and then allocate on whichever thread waited first.
     private static readonly object StepLock = new();
 
-    // A runaway body must not stall the frame; at 50 steps a second this still splits 100 units/s into 0.125 a step.
-    private const int MaxSubsteps = 16;
-
     // Room for a long level's ground and props; reset for each new world, it keeps what it grew to instead of
     // growing again (garbage) on every restart.
     private const int BroadPhaseCapacity = 2048;
@@ -68,8 +65,22 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     /// </summary>
     public float MaxStepTravel { get; set; }
 
+    /// <summary>
+    /// How deep into its own shape a moving body's collider may move in one world step, as a share of the way from
+    /// the shape's centre to its outline in the direction of the move (0, the default: no limit; below 1 to hold).
+    /// Each solid collider of every awake dynamic or kinematic body counts, its turn included, and a faster one splits
+    /// the fixed step into as many equal world steps as keep it under the share. A shape whose centre never crosses a
+    /// surface in one world step is pushed back out the way it came, so without continuous collision nothing passes
+    /// through zero-thin ground or a thin body, while a long shape moving lengthwise still steps once. Edges and
+    /// chains have no inside: only <see cref="MaxStepTravel"/> holds them. With both set, the finer split wins.
+    /// </summary>
+    public float MaxStepShapeShare { get; set; }
+
     /// <summary>World steps the last fixed step was split into.</summary>
     public int LastSubsteps { get; private set; } = 1;
+
+    /// <summary>World steps taken since the system was made, every split counted.</summary>
+    public long WorldStepCount { get; private set; }
 
     internal World World => _world;
 
@@ -119,6 +130,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
 
         var substeps = SubstepsFor(stepSeconds);
         LastSubsteps = substeps;
+        WorldStepCount += substeps;
         lock (StepLock)
         {
             // Aether keeps the switch in a static; the lock makes it this world's own for the step.
@@ -153,28 +165,6 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         {
             _links[i].SyncedPoseVersion = _links[i].Object.PoseVersion;
         }
-    }
-
-    private int SubstepsFor(float stepSeconds)
-    {
-        if (MaxStepTravel <= 0f)
-        {
-            return 1;
-        }
-
-        var fastest = 0f;
-        var bodies = _world.BodyList;
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            if (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Awake)
-            {
-                fastest = Math.Max(fastest, body.LinearVelocity.LengthSquared());
-            }
-        }
-
-        var travel = MathF.Sqrt(fastest) * stepSeconds;
-        return Math.Clamp((int)MathF.Ceiling(travel / MaxStepTravel), 1, MaxSubsteps);
     }
 
     protected internal override void OnShutdown()

@@ -32,8 +32,9 @@ internal static class MainLevelTuning
     public const float SuspensionFrequency = 9f;
     public const float SuspensionDamping = 1.4f;
 
-    // Farthest a body moves in one world step: under the chassis' half height, so nothing crosses the ground's surface.
-    public const float MaxStepTravel = 0.24f;
+    // How far into its own shape a body may move in one world step: short of its centre reaching its outline, with
+    // room for the overlap a hard landing leaves, so no wheel, chassis or cabin centre crosses the ground's surface.
+    public const float MaxStepShapeShare = 0.9f;
 
     public static float WheelDensity => WheelMass / (MathF.PI * WheelRadius * WheelRadius);
 

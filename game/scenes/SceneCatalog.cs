@@ -13,11 +13,11 @@ public static class SceneCatalog
     public static void RegisterAll(Runtime runtime)
     {
         // Aether's time-of-impact pass costs a third of every step and allocates on every touching contact. Instead a
-        // fast car's step is split so it never moves more than a fraction of a wheel into the ground in one go (the
+        // fast body's step is split so no shape moves farther than most of its own depth in the way it goes (the
         // no-tunnelling tests drive into every profile and bridge at the top nitro speed); ordinary driving steps once.
         var physics = PhysicsSystem.For(runtime);
         physics.ContinuousCollision = false;
-        physics.MaxStepTravel = MainLevelTuning.MaxStepTravel;
+        physics.MaxStepShapeShare = MainLevelTuning.MaxStepShapeShare;
         runtime.Scenes.Register(First, FirstScene.Build);
         runtime.Scenes.Register(Splash, SplashScene.Build);
         runtime.Scenes.Register(MainLevel, MainLevelScene.Build);

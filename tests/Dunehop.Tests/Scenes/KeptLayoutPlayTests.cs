@@ -16,7 +16,8 @@ public sealed class KeptLayoutPlayTests
     [Fact]
     public void EveryFrameOfPlayKeepsTheLayoutAFreshOneWouldPlace()
     {
-        using var game = new TestGame(seed: 4);
+        // A seed whose play meets a game over, a restart and the way back to the menu in the time.
+        using var game = new TestGame(seed: 1);
         SceneCatalog.RegisterAll(game.Runtime);
         Autopilot.Attach(game.Host);
         game.Start(SceneCatalog.MainLevel);

@@ -33,6 +33,7 @@ public sealed partial class FloatingOriginTests
         var lastBackdrops = Backdrops(shifted, lastWorldX);
         Assert.NotEmpty(lastBackdrops);
         var shifts = 0;
+        var drift = 0.0;
 
         for (var frame = 0; frame < 70 * 60; frame++)
         {
@@ -67,6 +68,7 @@ public sealed partial class FloatingOriginTests
             // exact run x; the shifted run's camera keeps its place on the car, and the ground is compared at the same run x.
             Assert.Equal(cameraOffset, Offset(shifted, car.X), 0.001f);
             Assert.True(Math.Abs(runX - plainCar.X) < 1, $"{at}: the car is at {plainCar.X} without shifts");
+            drift = Math.Max(drift, Math.Abs(runX - plainCar.X));
             Assert.Equal(GroundUnder(plain, (float)runX), GroundUnder(shifted, car.X), 0.01f);
             Assert.Equal(plain.View().DstCalc!.distance, shifted.View().DstCalc!.distance);
             Assert.Equal(plain.Creator().PlacedCount, shifted.Creator().PlacedCount);
@@ -78,14 +80,15 @@ public sealed partial class FloatingOriginTests
         Assert.Equal(plain.Creator().counter, shifted.Creator().counter);
 
         // Coins, fuel cans, obstacles and bridges came at the same moments and in the same places relative to each other.
-        // Distances in the lines are compared as numbers: the run without shifts measures them more coarsely.
+        // Distances in the lines are compared as numbers: the run without shifts measures them more coarsely, and
+        // obstacles are placed ahead of its camera, which has drifted with its car from the exact run x.
         var (plainLines, plainNumbers) = Split(Spawns(plain));
         var (shiftedLines, shiftedNumbers) = Split(Spawns(shifted));
         Assert.Equal(plainLines, shiftedLines);
         Assert.Equal(plainNumbers.Count, shiftedNumbers.Count);
         for (var i = 0; i < plainNumbers.Count; i++)
         {
-            Assert.Equal(plainNumbers[i], shiftedNumbers[i], 0.05);
+            Assert.Equal(plainNumbers[i], shiftedNumbers[i], 0.05 + drift);
         }
 
         Assert.Contains(Spawns(shifted), line => line.StartsWith("Bridge Spawned", StringComparison.Ordinal));
