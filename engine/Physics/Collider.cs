@@ -26,7 +26,8 @@ public abstract class Collider : Component
     [CloneIgnore] internal BodyLink? ParkedOwnLink;
 
     // Made on first use for trigger overlap tests: Aether's own overlap test allocates a proxy on every call.
-    [CloneIgnore] private nkast.Aether.Physics2D.Collision.DistanceProxy[]?[]? _distanceProxies;
+    [CloneIgnore] private nkast.Aether.Physics2D.Collision.DistanceProxy[][]? _distanceProxies;
+    [CloneIgnore] private bool[][]? _proxiesMade;
     [CloneIgnore] internal int PhysicsId;
 
     // The trigger tree's leaves of a trigger's fixtures, child by child in fixture order.
@@ -104,24 +105,35 @@ public abstract class Collider : Component
 
     internal Fixture FixtureAt(int index) => _fixtures![index];
 
-    /// <summary>The overlap-test proxy of one child of one of this collider's fixtures, made once.</summary>
+    /// <summary>The overlap-test proxy of one child of one of this collider's fixtures, made once, when first asked for.</summary>
     internal nkast.Aether.Physics2D.Collision.DistanceProxy DistanceProxyOf(Fixture fixture, int child)
     {
         var index = _fixtures!.IndexOf(fixture);
-        _distanceProxies ??= new nkast.Aether.Physics2D.Collision.DistanceProxy[]?[_fixtures.Count];
-        var proxies = _distanceProxies[index];
-        if (proxies is null)
+        if (_distanceProxies is null || _proxiesMade is null)
         {
-            proxies = new nkast.Aether.Physics2D.Collision.DistanceProxy[fixture.Shape.ChildCount];
-            for (var i = 0; i < proxies.Length; i++)
-            {
-                proxies[i] = new nkast.Aether.Physics2D.Collision.DistanceProxy(fixture.Shape, i);
-            }
-
-            _distanceProxies[index] = proxies;
+            MakeRoomForProxies();
         }
 
-        return proxies[child];
+        var made = _proxiesMade![index];
+        if (!made[child])
+        {
+            _distanceProxies![index][child] = new nkast.Aether.Physics2D.Collision.DistanceProxy(fixture.Shape, child);
+            made[child] = true;
+        }
+
+        return _distanceProxies![index][child];
+    }
+
+    private void MakeRoomForProxies()
+    {
+        _distanceProxies = new nkast.Aether.Physics2D.Collision.DistanceProxy[_fixtures!.Count][];
+        _proxiesMade = new bool[_fixtures.Count][];
+        for (var i = 0; i < _fixtures.Count; i++)
+        {
+            var children = _fixtures[i].Shape.ChildCount;
+            _distanceProxies[i] = new nkast.Aether.Physics2D.Collision.DistanceProxy[children];
+            _proxiesMade[i] = new bool[children];
+        }
     }
 
     /// <summary>Makes the shape again from the current fields (new points, size, offset or density).</summary>
@@ -274,13 +286,15 @@ public abstract class Collider : Component
             _fixtures.Add(fixture);
         }
 
-        // Small shapes get their overlap proxies with the fixtures, so a pooled copy's first trigger entry in the
-        // middle of play allocates nothing; chains (many edges, laid again as the ground changes) get them when met.
+        // Every shape gets its overlap proxies with its fixtures, chains (the ground's edges) too: the first trigger
+        // laid over a new scene's ground, or a sensor meeting an edge for the first time, then allocates nothing in
+        // the middle of play. Chains are laid again only when the ground's tile length changes.
+        MakeRoomForProxies();
         for (var i = 0; i < _fixtures.Count; i++)
         {
-            if (_fixtures[i].Shape.ChildCount == 1)
+            for (var child = 0; child < _fixtures[i].Shape.ChildCount; child++)
             {
-                DistanceProxyOf(_fixtures[i], 0);
+                DistanceProxyOf(_fixtures[i], child);
             }
         }
     }
@@ -310,6 +324,7 @@ public abstract class Collider : Component
     {
         _fixtures?.Clear();
         _distanceProxies = null;
+        _proxiesMade = null;
         _spareFor = null;
     }
 
