@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 
 namespace Tessel.Engine.Physics;
@@ -87,6 +88,7 @@ internal sealed partial class AabbTree<T>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float DescentCost(int child, ref AABB leafBox, float inheritanceCost)
     {
         ref var node = ref _nodes[child];
@@ -227,9 +229,11 @@ internal sealed partial class AabbTree<T>
         up.Height = 1 + Math.Max(a.Height, kept.Height);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Perimeter(ref AABB box) =>
         2f * ((box.UpperBound.X - box.LowerBound.X) + (box.UpperBound.Y - box.LowerBound.Y));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float CombinedPerimeter(ref AABB a, ref AABB b)
     {
         var width = Max(a.UpperBound.X, b.UpperBound.X) - Min(a.LowerBound.X, b.LowerBound.X);
@@ -237,6 +241,7 @@ internal sealed partial class AabbTree<T>
         return 2f * (width + height);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Combine(ref AABB result, ref AABB a, ref AABB b)
     {
         result.LowerBound.X = Min(a.LowerBound.X, b.LowerBound.X);
@@ -247,7 +252,9 @@ internal sealed partial class AabbTree<T>
 
     // Plain comparisons, not Math.Min/Max: no NaN or signed-zero fix-ups on the hot path, and the same picks as
     // Aether's vector Min and Max.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Min(float a, float b) => a < b ? a : b;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Max(float a, float b) => a > b ? a : b;
 }

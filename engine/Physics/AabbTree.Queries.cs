@@ -13,39 +13,45 @@ internal sealed partial class AabbTree<T>
         where TVisitor : struct, IAabbTreeVisitor
     {
         var nodes = _nodes;
+        if (_root == NullNode || !Overlap(ref nodes[_root].Box, ref aabb))
+        {
+            return;
+        }
+
+        // Children are tested before they go on the stack rather than after they come off: the same nodes are
+        // tested and visited in the same order, with less stack traffic.
         var stack = _stack;
         var count = 0;
         stack[count++] = _root;
         while (count > 0)
         {
             var nodeId = stack[--count];
-            if (nodeId == NullNode)
-            {
-                continue;
-            }
-
             ref var node = ref nodes[nodeId];
-            if (!Overlap(ref node.Box, ref aabb))
-            {
-                continue;
-            }
-
             if (node.IsLeaf)
             {
                 if (!visitor.Visit(nodeId))
                 {
                     return;
                 }
-            }
-            else
-            {
-                if (count + 2 > stack.Length)
-                {
-                    stack = GrowStack();
-                }
 
-                stack[count++] = node.Child1;
-                stack[count++] = node.Child2;
+                continue;
+            }
+
+            if (count + 2 > stack.Length)
+            {
+                stack = GrowStack();
+            }
+
+            var child1 = node.Child1;
+            var child2 = node.Child2;
+            if (Overlap(ref nodes[child1].Box, ref aabb))
+            {
+                stack[count++] = child1;
+            }
+
+            if (Overlap(ref nodes[child2].Box, ref aabb))
+            {
+                stack[count++] = child2;
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -183,6 +184,7 @@ internal sealed partial class AabbTree<T>
     }
 
     // Written as "not apart" so a box gone NaN overlaps everything, as it does in Aether's test.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Overlap(ref AABB a, ref AABB b) =>
         !(b.LowerBound.X > a.UpperBound.X || b.LowerBound.Y > a.UpperBound.Y
           || a.LowerBound.X > b.UpperBound.X || a.LowerBound.Y > b.UpperBound.Y);
