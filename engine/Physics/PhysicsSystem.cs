@@ -22,12 +22,12 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     // the managed heap, so a steady step would now and then allocate on whichever thread waited first.
     private static readonly object StepLock = new();
 
-    // Room for a long level's ground and props; reset for each new world, it keeps what it grew to instead of
+    // Room for a long level's ground and props; reset for each scene, it keeps what it grew to instead of
     // growing again (garbage) on every restart.
     private const int BroadPhaseCapacity = 2048;
 
     private readonly TreeBroadPhase _broadPhase = new(BroadPhaseCapacity);
-    private World _world;
+    private readonly World _world;
     private readonly List<BodyLink> _links = [];
     private readonly List<WheelJoint> _joints = [];
     private readonly List<Collider> _scratchColliders = [];
@@ -36,7 +36,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     public PhysicsSystem(Runtime runtime)
         : base(runtime)
     {
-        _world = CreateWorld(AetherMath.ToAether(DefaultGravity));
+        _world = CreateWorld(_broadPhase);
     }
 
     /// <summary>Aether bodies in the world (bodies plus the implicit static bodies of lone colliders).</summary>
@@ -84,11 +84,10 @@ public sealed partial class PhysicsSystem : RuntimeSystem
 
     internal World World => _world;
 
-    private World CreateWorld(AVector2 gravity)
+    private World CreateWorld(TreeBroadPhase broadPhase)
     {
-        _broadPhase.Reset();
-        var world = new World(_broadPhase) { Gravity = gravity };
-        StockSpareContacts(world);
+        var world = new World(broadPhase) { Gravity = AetherMath.ToAether(DefaultGravity) };
+        StockSpareContacts(world, broadPhase);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
         world.ContactManager.ContactFilter = CollidesInAether;
@@ -97,11 +96,12 @@ public sealed partial class PhysicsSystem : RuntimeSystem
     }
 
     /// <summary>
-    /// Once an unload leaves no body behind, the world starts afresh: Aether's freed tree nodes and step buffers
-    /// keep references to the bodies they last held, and through their user data whole unloaded scenes would stay
-    /// reachable after every restart. The broad phase also hands its freed nodes out again in the order they were
-    /// freed, which would let earlier scenes sway the order of contacts: a fresh world over the reset broad phase
-    /// makes a scene play out the same after any past, which replays rely on.
+    /// Once an unload leaves no body behind, the world is emptied and kept for the next scene, so its pooled contacts
+    /// and grown step buffers serve again instead of being made anew on every restart. Its broad phase is put back to
+    /// exactly the state of a new world's: it hands out freed nodes in the order they were freed, which would let
+    /// earlier scenes sway the order of contacts, and a scene must play out the same after any past, which replays
+    /// rely on. Aether's reused buffers keep the bodies they last held, but removed bodies and fixtures lose their
+    /// tags, so no unloaded scene stays reachable through them.
     /// </summary>
     protected internal override void OnSceneUnloaded(Scene scene)
     {
@@ -111,7 +111,12 @@ public sealed partial class PhysicsSystem : RuntimeSystem
             return;
         }
 
-        _world = CreateWorld(_world.Gravity);
+        lock (StepLock)
+        {
+            _world.Clear();
+        }
+
+        StockSpareContacts(_world, _broadPhase);
         _triggerTree.Reset();
         _joints.Clear();
         _pairs.Clear();

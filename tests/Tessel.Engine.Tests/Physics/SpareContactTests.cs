@@ -34,7 +34,7 @@ public sealed class SpareContactTests
         });
         game.Start();
 
-        // A first drop warms the engine's own buffers; a reload then brings a fresh world, as a restart does.
+        // A first drop warms the engine's own buffers; a reload then empties the world for the new scene, as a restart does.
         game.RunFrames(240);
         bodies.Clear();
         game.Runtime.Scenes.Load("S");

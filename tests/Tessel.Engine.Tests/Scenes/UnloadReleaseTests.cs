@@ -15,6 +15,7 @@ public sealed class UnloadReleaseTests
     [InlineData("plain object")]
     [InlineData("lone collider")]
     [InlineData("box stack on a floor")]
+    [InlineData("a car driving into boxes")]
     public void AnUnloadedSceneIsReleased(string content)
     {
         var built = new List<WeakReference>();
@@ -86,6 +87,18 @@ public sealed class UnloadReleaseTests
                 var lone = scene.CreateObject("lone");
                 lone.Add(new BoxCollider { Size = Vector2.One });
                 built.Add(new WeakReference(lone));
+                break;
+            case "a car driving into boxes":
+                // Awake to the last step, with joints and touching contacts in the solver's buffers when the scene goes.
+                PhysicsScenarios.Floor(scene);
+                var car = PhysicsScenarios.Car(scene, new Vector2(-6f, 1f));
+                PhysicsScenarios.Drive(car, 1f);
+                built.Add(new WeakReference(car.Root));
+                foreach (var body in PhysicsScenarios.BoxStack(scene, new Vector2(0f, 0f), 6, 0.5f))
+                {
+                    built.Add(new WeakReference(body.Object));
+                }
+
                 break;
             default:
                 PhysicsScenarios.Floor(scene);
