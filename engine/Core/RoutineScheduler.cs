@@ -9,8 +9,10 @@ internal sealed class RoutineScheduler
     private const double TimeTolerance = 1e-6;
 
     private readonly Runtime _runtime;
-    private readonly List<Routine> _routines = [];
-    private readonly List<TimerEntry> _timers = [];
+    // Room for every routine and timer a busy scene runs at once, so the first time play runs more of them together
+    // than ever before does not grow the lists (garbage) in the middle of it.
+    private readonly List<Routine> _routines = new(64);
+    private readonly List<TimerEntry> _timers = new(64);
 
     // Entries of timers that are done, for the next delayed call: a delayed call then allocates no entry.
     private readonly Stack<TimerEntry> _freeTimers = new();
