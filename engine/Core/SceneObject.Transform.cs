@@ -119,14 +119,14 @@ public sealed partial class SceneObject
         }
     }
 
-    /// <summary>Sine and cosine of the world rotation, as worked out with the world pose.</summary>
-    internal (float Sin, float Cos) WorldSinCos
+    /// <summary>The world pose in the plane in one read: position, scale, and the sine and cosine of the rotation.</summary>
+    internal void GetPlanarWorldPose(out Vector2 position, out Vector2 scale, out float sin, out float cos)
     {
-        get
-        {
-            EnsureWorldPose();
-            return (_worldSin, _worldCos);
-        }
+        EnsureWorldPose();
+        position = new Vector2(_worldPosition.X, _worldPosition.Y);
+        scale = new Vector2(_worldScale.X, _worldScale.Y);
+        sin = _worldSin;
+        cos = _worldCos;
     }
 
     /// <summary>Maps a point from this object's local space to world space.</summary>

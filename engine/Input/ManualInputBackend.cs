@@ -95,7 +95,11 @@ public sealed class ManualInputBackend : IInputBackend
 
     public void ReadTypedCharacters(List<char> into)
     {
-        into.AddRange(_typed);
-        _typed.Clear();
+        // Asked every frame and nearly always empty; adding a range tests its type first even when there is none.
+        if (_typed.Count > 0)
+        {
+            into.AddRange(_typed);
+            _typed.Clear();
+        }
     }
 }

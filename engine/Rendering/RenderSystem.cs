@@ -77,14 +77,13 @@ public sealed class RenderSystem : RuntimeSystem
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
-            var bounds = renderer.WorldBounds;
-            renderer.FrameBounds = bounds;
+            renderer.TakeFrameBounds();
             if (draws)
             {
                 renderer.FrameDepth = renderer.Object.Position.Z;
             }
 
-            if (InAnyView(bounds, views))
+            if (InAnyView(renderer.FrameMin, renderer.FrameMax, views))
             {
                 renderer.WasSeen = true;
             }
@@ -113,7 +112,7 @@ public sealed class RenderSystem : RuntimeSystem
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
-            if (renderer.FrameBounds.Intersects(visible))
+            if (new Bounds(renderer.FrameMin, renderer.FrameMax).Intersects(visible))
             {
                 renderer.Draw(graphics, view);
                 DrawnCount++;
@@ -169,10 +168,8 @@ public sealed class RenderSystem : RuntimeSystem
     }
 
     // Bounds.Intersects with the emptiness tests hoisted: the renderer's once, the views' in TakeViews.
-    private bool InAnyView(in Bounds bounds, int views)
+    private bool InAnyView(Vector2 min, Vector2 max, int views)
     {
-        var min = bounds.Min;
-        var max = bounds.Max;
         if (min.X > max.X || min.Y > max.Y)
         {
             return false;

@@ -25,9 +25,8 @@ public readonly struct Transform2D
     // The object keeps the sine and cosine of its world rotation with its pose, computed the same way as above.
     public static Transform2D Of(SceneObject sceneObject)
     {
-        var position = sceneObject.Position;
-        var scale = sceneObject.LossyScale;
-        return new Transform2D(new Vector2(position.X, position.Y), sceneObject.WorldSinCos, new Vector2(scale.X, scale.Y));
+        sceneObject.GetPlanarWorldPose(out var position, out var scale, out var sin, out var cos);
+        return new Transform2D(position, (sin, cos), scale);
     }
 
     public Vector2 Apply(Vector2 local) => _origin + local.X * _xAxis + local.Y * _yAxis;
@@ -40,10 +39,18 @@ public readonly struct Transform2D
             return local;
         }
 
-        var a = Apply(local.Min);
-        var b = Apply(new Vector2(local.Max.X, local.Min.Y));
-        var c = Apply(local.Max);
-        var d = Apply(new Vector2(local.Min.X, local.Max.Y));
-        return new Bounds(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        ApplyToBox(local.Min, local.Max, out var min, out var max);
+        return new Bounds(min, max);
+    }
+
+    /// <summary>The world corners of a local box given by its corners, after turning and scaling.</summary>
+    public void ApplyToBox(Vector2 localMin, Vector2 localMax, out Vector2 min, out Vector2 max)
+    {
+        var a = Apply(localMin);
+        var b = Apply(new Vector2(localMax.X, localMin.Y));
+        var c = Apply(localMax);
+        var d = Apply(new Vector2(localMin.X, localMax.Y));
+        min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
     }
 }

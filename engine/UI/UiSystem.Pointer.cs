@@ -92,8 +92,9 @@ public sealed partial class UiSystem
         for (var i = _elements.Count - 1; i >= 0; i--)
         {
             var element = _elements[i];
-            // The layout may be the one drawn last frame; what was hidden or destroyed since takes no press.
-            if (element.IsAlive() && element.CanBeHit && element.ScreenRect.Contains(point) && element.HitTest(point) && element.IsActiveAndEnabled)
+            // The layout may be the one drawn last frame; what was hidden or destroyed since takes no press. Whether
+            // the point is inside at all is asked first: it rules out nearly every element, at the least cost.
+            if (element.ScreenRect.Contains(point) && element.IsAlive() && element.CanBeHit && element.HitTest(point) && element.IsActiveAndEnabled)
             {
                 return element;
             }
