@@ -27,8 +27,8 @@ internal sealed partial class AabbTree<T>
             var child1 = node.Child1;
             var child2 = node.Child2;
 
-            var area = Perimeter(ref node.Box);
-            var combinedArea = CombinedPerimeter(ref node.Box, ref leafBox);
+            var area = BoxMath.Perimeter(ref node.Box);
+            var combinedArea = BoxMath.CombinedPerimeter(ref node.Box, ref leafBox);
 
             // A new parent for this node and the leaf costs its perimeter, and every node above grows by the
             // same as this one whichever way the leaf goes.
@@ -55,7 +55,7 @@ internal sealed partial class AabbTree<T>
         nodes = _nodes;
         ref var parent = ref nodes[newParent];
         parent.ParentOrNext = oldParent;
-        Combine(ref parent.Box, ref leafBox, ref nodes[sibling].Box);
+        BoxMath.Combine(ref parent.Box, ref leafBox, ref nodes[sibling].Box);
         parent.Height = nodes[sibling].Height + 1;
         parent.Child1 = sibling;
         parent.Child2 = leaf;
@@ -83,7 +83,7 @@ internal sealed partial class AabbTree<T>
             ref var first = ref nodes[node.Child1];
             ref var second = ref nodes[node.Child2];
             node.Height = 1 + Math.Max(first.Height, second.Height);
-            Combine(ref node.Box, ref first.Box, ref second.Box);
+            BoxMath.Combine(ref node.Box, ref first.Box, ref second.Box);
             index = node.ParentOrNext;
         }
     }
@@ -92,10 +92,10 @@ internal sealed partial class AabbTree<T>
     private float DescentCost(int child, ref AABB leafBox, float inheritanceCost)
     {
         ref var node = ref _nodes[child];
-        var combined = CombinedPerimeter(ref leafBox, ref node.Box);
+        var combined = BoxMath.CombinedPerimeter(ref leafBox, ref node.Box);
 
         // Under a leaf the leaf gets a new parent; under an inner node only that node grows.
-        return node.IsLeaf ? combined + inheritanceCost : (combined - Perimeter(ref node.Box)) + inheritanceCost;
+        return node.IsLeaf ? combined + inheritanceCost : (combined - BoxMath.Perimeter(ref node.Box)) + inheritanceCost;
     }
 
     /// <summary>Takes the leaf out; its parent goes and the sibling takes the parent's place.</summary>
@@ -139,7 +139,7 @@ internal sealed partial class AabbTree<T>
             ref var node = ref nodes[index];
             ref var first = ref nodes[node.Child1];
             ref var second = ref nodes[node.Child2];
-            Combine(ref node.Box, ref first.Box, ref second.Box);
+            BoxMath.Combine(ref node.Box, ref first.Box, ref second.Box);
             node.Height = 1 + Math.Max(first.Height, second.Height);
             index = node.ParentOrNext;
         }
@@ -223,38 +223,9 @@ internal sealed partial class AabbTree<T>
         }
 
         moved.ParentOrNext = iA;
-        Combine(ref a.Box, ref other.Box, ref moved.Box);
-        Combine(ref up.Box, ref a.Box, ref kept.Box);
+        BoxMath.Combine(ref a.Box, ref other.Box, ref moved.Box);
+        BoxMath.Combine(ref up.Box, ref a.Box, ref kept.Box);
         a.Height = 1 + Math.Max(other.Height, moved.Height);
         up.Height = 1 + Math.Max(a.Height, kept.Height);
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Perimeter(ref AABB box) =>
-        2f * ((box.UpperBound.X - box.LowerBound.X) + (box.UpperBound.Y - box.LowerBound.Y));
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float CombinedPerimeter(ref AABB a, ref AABB b)
-    {
-        var width = Max(a.UpperBound.X, b.UpperBound.X) - Min(a.LowerBound.X, b.LowerBound.X);
-        var height = Max(a.UpperBound.Y, b.UpperBound.Y) - Min(a.LowerBound.Y, b.LowerBound.Y);
-        return 2f * (width + height);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Combine(ref AABB result, ref AABB a, ref AABB b)
-    {
-        result.LowerBound.X = Min(a.LowerBound.X, b.LowerBound.X);
-        result.LowerBound.Y = Min(a.LowerBound.Y, b.LowerBound.Y);
-        result.UpperBound.X = Max(a.UpperBound.X, b.UpperBound.X);
-        result.UpperBound.Y = Max(a.UpperBound.Y, b.UpperBound.Y);
-    }
-
-    // Plain comparisons, not Math.Min/Max: no NaN or signed-zero fix-ups on the hot path, and the same picks as
-    // Aether's vector Min and Max.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Min(float a, float b) => a < b ? a : b;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Max(float a, float b) => a > b ? a : b;
 }

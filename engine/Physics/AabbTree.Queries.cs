@@ -13,7 +13,7 @@ internal sealed partial class AabbTree<T>
         where TVisitor : struct, IAabbTreeVisitor
     {
         var nodes = _nodes;
-        if (_root == NullNode || !Overlap(ref nodes[_root].Box, ref aabb))
+        if (_root == NullNode || !BoxMath.Overlap(ref nodes[_root].Box, ref aabb))
         {
             return;
         }
@@ -44,12 +44,12 @@ internal sealed partial class AabbTree<T>
 
             var child1 = node.Child1;
             var child2 = node.Child2;
-            if (Overlap(ref nodes[child1].Box, ref aabb))
+            if (BoxMath.Overlap(ref nodes[child1].Box, ref aabb))
             {
                 stack[count++] = child1;
             }
 
-            if (Overlap(ref nodes[child2].Box, ref aabb))
+            if (BoxMath.Overlap(ref nodes[child2].Box, ref aabb))
             {
                 stack[count++] = child2;
             }
@@ -93,7 +93,7 @@ internal sealed partial class AabbTree<T>
             }
 
             ref var node = ref nodes[nodeId];
-            if (!Overlap(ref node.Box, ref segmentBox))
+            if (!BoxMath.Overlap(ref node.Box, ref segmentBox))
             {
                 continue;
             }
@@ -143,8 +143,8 @@ internal sealed partial class AabbTree<T>
     {
         var end = p1 + (maxFraction * (p2 - p1));
         AABB box;
-        box.LowerBound = new AVector2(Min(p1.X, end.X), Min(p1.Y, end.Y));
-        box.UpperBound = new AVector2(Max(p1.X, end.X), Max(p1.Y, end.Y));
+        box.LowerBound = new AVector2(BoxMath.Min(p1.X, end.X), BoxMath.Min(p1.Y, end.Y));
+        box.UpperBound = new AVector2(BoxMath.Max(p1.X, end.X), BoxMath.Max(p1.Y, end.Y));
         return box;
     }
 

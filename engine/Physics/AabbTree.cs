@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -123,7 +122,7 @@ internal sealed partial class AabbTree<T>
 
     public AABB GetFatAABB(int proxyId) => _nodes[proxyId].Box;
 
-    public bool TestFatAABBOverlap(int proxyIdA, int proxyIdB) => Overlap(ref _nodes[proxyIdA].Box, ref _nodes[proxyIdB].Box);
+    public bool TestFatAABBOverlap(int proxyIdA, int proxyIdB) => BoxMath.Overlap(ref _nodes[proxyIdA].Box, ref _nodes[proxyIdB].Box);
 
     /// <summary>Moves every box by minus the new origin (free nodes too, as Aether's does; they are rewritten before use).</summary>
     public void ShiftOrigin(AVector2 newOrigin)
@@ -182,12 +181,6 @@ internal sealed partial class AabbTree<T>
         _nodes[last].ParentOrNext = NullNode;
         _nodes[last].Height = -1;
     }
-
-    // Written as "not apart" so a box gone NaN overlaps everything, as it does in Aether's test.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Overlap(ref AABB a, ref AABB b) =>
-        !(b.LowerBound.X > a.UpperBound.X || b.LowerBound.Y > a.UpperBound.Y
-          || a.LowerBound.X > b.UpperBound.X || a.LowerBound.Y > b.UpperBound.Y);
 
     private struct Node
     {
