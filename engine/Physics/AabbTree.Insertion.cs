@@ -38,7 +38,7 @@ internal sealed partial class AabbTree<T>
             var cost2 = DescentCost(child2, ref leafBox, inheritanceCost);
 
             // Aether stops here only when the first child costs less than the second as well, not whenever a new
-            // parent is cheapest; its trees, and so its pair order, come from that test.
+            // parent is cheapest; its trees, and so the order queries meet their leaves in, come from that test.
             if (cost < cost1 && cost1 < cost2)
             {
                 break;
