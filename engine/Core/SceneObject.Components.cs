@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessel.Engine.Core;
 
 /// <summary>Attaching components and the searches on one object, its descendants and its ancestors.</summary>
@@ -40,6 +42,22 @@ public sealed partial class SceneObject
     public T? GetComponent<T>()
         where T : class
     {
+        // Most look-ups name a sealed component type, where being one is having exactly its type: one compare,
+        // where the general test walks the cast cache for every component (many of them, several times a frame).
+        if (ExactType<T>.IsSealed)
+        {
+            for (var i = 0; i < _components.Count; i++)
+            {
+                var component = _components[i];
+                if (component.GetType() == typeof(T) && !component.IsDestroyed)
+                {
+                    return Unsafe.As<T>(component);
+                }
+            }
+
+            return null;
+        }
+
         for (var i = 0; i < _components.Count; i++)
         {
             if (_components[i] is T match && !_components[i].IsDestroyed)
@@ -49,6 +67,11 @@ public sealed partial class SceneObject
         }
 
         return null;
+    }
+
+    private static class ExactType<T>
+    {
+        public static readonly bool IsSealed = typeof(T).IsSealed && !typeof(T).IsArray;
     }
 
     public bool TryGetComponent<T>(out T component)

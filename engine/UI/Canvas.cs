@@ -30,12 +30,21 @@ public sealed class Canvas : Component
 
     [CloneIgnore] internal long EnableSequence;
 
-    /// <summary>The frame the latest layout placed this canvas's hierarchy in.</summary>
-    [CloneIgnore] internal UiFrame LaidOutFrame;
+    // What the latest layout fitted the canvas to; while none of it changes, neither does the fit.
+    [CloneIgnore] private Vector2 _laidOutWindow = new(float.NaN);
+    [CloneIgnore] private Vector2 _laidOutReference;
+    [CloneIgnore] private CanvasScaleMode _laidOutMode;
+
+    /// <summary>True when fitting to this window would give what the latest layout fitted to.</summary>
+    internal bool FitsAsLaidOut(Vector2 window) =>
+        window == _laidOutWindow && _laidOutReference == new Vector2(ReferenceWidth, ReferenceHeight) && _laidOutMode == ScaleMode;
 
     /// <summary>Fits the reference screen to a window and returns the frame from canvas units to window pixels.</summary>
     internal UiFrame FitTo(float windowWidth, float windowHeight)
     {
+        _laidOutWindow = new Vector2(windowWidth, windowHeight);
+        _laidOutReference = new Vector2(ReferenceWidth, ReferenceHeight);
+        _laidOutMode = ScaleMode;
         var byHeight = windowHeight / ReferenceHeight;
         Scale = ScaleMode == CanvasScaleMode.MatchHeight ? byHeight : Math.Min(windowWidth / ReferenceWidth, byHeight);
         if (Scale <= 0f || !float.IsFinite(Scale))

@@ -22,7 +22,6 @@ public sealed partial class UiSystem
             }
 
             var frame = canvas.FitTo(_windowSize.X, _windowSize.Y);
-            canvas.LaidOutFrame = frame;
             var box = new LayoutBox(Vector2.Zero, canvas.Size);
             LayoutObject(canvas.Object, canvas, box, frame, new Group(1f, true, true), isRoot: true);
         }
@@ -42,9 +41,9 @@ public sealed partial class UiSystem
 
         for (var i = 0; i < _canvases.Count && !watch.IsStale; i++)
         {
-            // Cheap, and it catches a changed reference size or scale mode.
+            // A changed reference size or scale mode fits the canvas anew.
             var canvas = _canvases[i];
-            if (canvas.IsActiveAndEnabled && canvas.FitTo(_windowSize.X, _windowSize.Y) != canvas.LaidOutFrame)
+            if (canvas.IsActiveAndEnabled && !canvas.FitsAsLaidOut(_windowSize))
             {
                 watch.MarkStale();
             }

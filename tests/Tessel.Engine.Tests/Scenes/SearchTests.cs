@@ -44,6 +44,43 @@ public sealed class SearchTests
         Assert.Same(root.GetChild(1), root.FindChild("child"));
     }
 
+    private interface IProbe;
+
+    private abstract class ProbeBase : Component, IProbe
+    {
+        public int Id;
+    }
+
+    private sealed class Probe : ProbeBase;
+
+    private sealed class OtherProbe : ProbeBase;
+
+    // A sealed type is matched by its exact type, anything else by what it derives from or implements; either way the
+    // first live one in the object's order.
+    [Fact]
+    public void AnObjectFindsTheFirstComponentOfASealedTypeABaseTypeOrAnInterface()
+    {
+        SceneObject? holder = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            holder = scene.CreateObject("holder");
+            holder.Add(new OtherProbe { Id = 1 });
+            holder.Add(new Probe { Id = 2 });
+            holder.Add(new Probe { Id = 3 });
+        }).Start();
+
+        Assert.Equal(2, holder!.GetComponent<Probe>()!.Id);
+        Assert.Equal(1, holder.GetComponent<OtherProbe>()!.Id);
+        Assert.Equal(1, holder.GetComponent<ProbeBase>()!.Id);
+        Assert.Equal(1, ((ProbeBase)holder.GetComponent<IProbe>()!).Id);
+        Assert.Null(holder.GetComponent<Marker>());
+
+        game.Runtime.Destroy(holder.GetComponent<Probe>());
+        game.RunFrames(1);
+
+        Assert.Equal(3, holder.GetComponent<Probe>()!.Id);
+    }
+
     [Fact]
     public void DestroyedComponentsAreAbsentFromEveryLookUp()
     {
