@@ -44,8 +44,7 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
 
     [CloneIgnore] private bool _replayedRun;
 
-    // The card's wait and body, made with the scene, so a run's end starts no new routine; a second end reported
-    // while the first still waits gets one of its own.
+    // The card's wait and body, made with the scene, so a run's end starts no new routine.
     [CloneIgnore] private Routine? _stats;
     [CloneIgnore] private LoopRoutine? _statsBody;
 
@@ -97,7 +96,14 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
             BankOnQuit.For(Runtime).Await(this);
         }
 
-        if (_stats is { IsFinished: true } && _statsBody is not null)
+        // A card already on its way (another part of the car reported the same end) shows first and then stops every
+        // routine of its name, so a second one, which could only end later, would never show anything.
+        if (_stats is { IsFinished: false })
+        {
+            return;
+        }
+
+        if (_statsBody is not null)
         {
             StartRoutine(StatsRoutine, _statsBody.Restart(), ref _stats);
         }
