@@ -138,11 +138,19 @@ public static class Synth
         return Concat(parts);
     }
 
+    /// <summary>How many samples <see cref="Notes"/> makes of this many notes (rests included).</summary>
+    public static int NotesSampleCount(int notes, float stepSeconds, int sampleRate = AudioClip.DefaultSampleRate) =>
+        notes * SampleCount(stepSeconds, sampleRate);
+
     /// <summary>Frequency in Hz of a MIDI note number (equal temperament, A4 = 440 Hz).</summary>
     public static float NoteFrequency(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
 
     /// <summary>Wraps samples into a clip.</summary>
     public static AudioClip Clip(string name, float[] samples, int sampleRate = AudioClip.DefaultSampleRate) => new(name, samples, sampleRate);
+
+    /// <summary>A clip of a known sample count, made the first time its samples are read.</summary>
+    public static AudioClip Clip(string name, int sampleCount, Func<float[]> render, int sampleRate = AudioClip.DefaultSampleRate) =>
+        new(name, sampleCount, render, sampleRate);
 
     private static int SampleCount(float seconds, int sampleRate) => Math.Max(0, (int)MathF.Round(seconds * sampleRate));
 

@@ -35,12 +35,15 @@ public static class GameSounds
     private static AudioClip SynthBlast() =>
         Synth.Clip("Blast", Synth.LowPass(Synth.Shape(Synth.Noise(0.7f, 0.8f, seed: 7), Envelope.Pluck(0.65f)), 600f));
 
+    // The tune is the longest sound by far: it is made when a sound device first asks for it, so the headless game,
+    // which plays into nothing, never spends its start-up on it.
     private static AudioClip SynthMusic()
     {
         int[] melody = [72, 74, 76, 79, 76, 74, 72, -1, 69, 72, 74, 76, 74, 72, 69, -1, 72, 74, 76, 79, 81, 79, 76, 74, 72, 74, 72, 69, 67, 69, 72, -1];
         int[] bass = [48, -1, 55, -1, 48, -1, 55, -1, 45, -1, 52, -1, 45, -1, 52, -1, 41, -1, 48, -1, 41, -1, 48, -1, 43, -1, 50, -1, 43, -1, 48, -1];
         const float step = 0.2f;
-        return Synth.Clip("Music", Synth.Mix(
+        var length = Synth.NotesSampleCount(Math.Max(melody.Length, bass.Length), step);
+        return Synth.Clip("Music", length, () => Synth.Mix(
             Synth.Notes(melody, step, Waveform.Triangle, Envelope.Pluck(0.18f), 0.22f),
             Synth.Notes(bass, step, Waveform.Sine, Envelope.Pluck(0.35f), 0.3f)));
     }

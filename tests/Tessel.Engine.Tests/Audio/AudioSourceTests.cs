@@ -35,6 +35,37 @@ public sealed class AudioSourceTests
         }
     }
 
+    // Without a sound device nothing reads the samples, so a clip made on first read is played to its end and looped
+    // by its known length alone; the first read makes it once, and a recipe that comes out another length is refused.
+    [Fact]
+    public void AClipMadeOnFirstReadPlaysByItsLengthAndIsMadeOnceWhenRead()
+    {
+        var made = 0;
+        var count = Synth.NotesSampleCount(3, 0.25f);
+        var tune = Synth.Clip("tune", count, () =>
+        {
+            made++;
+            return Synth.Notes([60, -1, 67], 0.25f, Waveform.Sine, Envelope.Plain);
+        });
+        var (game, source) = Start(new AudioSource { Clip = tune });
+        using var _ = game;
+
+        source.Play();
+        game.RunFrames(44);
+        Assert.True(source.IsPlaying);
+        game.RunFrames(1);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, made);
+
+        Assert.Equal(count, tune.Samples.Length);
+        Assert.Same(tune.Samples, tune.Samples);
+        Assert.Equal(1, made);
+
+        var wrong = Synth.Clip("wrong", count + 1, () => Synth.Notes([60, -1, 67], 0.25f, Waveform.Sine, Envelope.Plain));
+        Assert.Equal(0.75f, tune.Length, 3);
+        Assert.Throws<InvalidOperationException>(() => wrong.Samples);
+    }
+
     [Fact]
     public void PlayStartsOverAndStopOrDisablingEndsIt()
     {
