@@ -168,7 +168,8 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
         var allCoins = gameApp?.model?.AllCoins ?? 0;
         if (!_replayedRun)
         {
-            gameApp?.view?._getScore_storeScore?.WriteIntoFile_Score(Int32Text.Format(Int32Text.AddSaturating(allCoins, coins)));
+            Span<char> digits = stackalloc char[Int32Text.MaxLength];
+            gameApp?.view?._getScore_storeScore?.WriteIntoFile_Score(Int32Text.Format(Int32Text.AddSaturating(allCoins, coins), digits));
         }
 
         BankOnQuit.For(Runtime).Banked(this);

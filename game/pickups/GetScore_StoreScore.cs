@@ -23,7 +23,10 @@ public sealed class GetScore_StoreScore : View<ApplicationGameManager>
     protected override void OnCreated() => EnsureCreated();
 
     /// <summary>Replaces the balance with exactly this text (one line). False, with the reason logged, when it was not written.</summary>
-    public bool WriteIntoFile_Score(string NewCoins)
+    public bool WriteIntoFile_Score(string NewCoins) => WriteIntoFile_Score(NewCoins.AsSpan());
+
+    /// <summary>Like <see cref="WriteIntoFile_Score(string)"/> with the text put together by the caller, so banking a run builds no string.</summary>
+    public bool WriteIntoFile_Score(ReadOnlySpan<char> NewCoins)
     {
         EnsureCreated();
         if (Unreadable)
@@ -84,11 +87,11 @@ public sealed class GetScore_StoreScore : View<ApplicationGameManager>
 
     private void WriteIn() => PlatformServices.For(Runtime).Files.Replace(path!, "0\n");
 
-    private bool NowWrite_File(string NewCoins)
+    private bool NowWrite_File(ReadOnlySpan<char> NewCoins)
     {
         if (!PlatformServices.For(Runtime).Files.ReplaceLine(path!, NewCoins))
         {
-            Runtime.Log.Warning("new coins not written: " + NewCoins);
+            Runtime.Log.Warning("new coins not written: " + NewCoins.ToString());
             return false;
         }
 
