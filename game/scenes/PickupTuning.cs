@@ -31,7 +31,8 @@ internal static class PickupTuning
     public const int StockedCoins = 16;
     public const int StockedFuelCans = 2;
     public const int StockedStars = 4;
-    public const int StockedStarBursts = 2;
+    // Every part of the car (chassis, cabin, roof and both wheels) entering one star bursts once.
+    public const int StockedStarBursts = 5;
 
     // A rock trap's two rocks may land at once; the car's own blast ends the run.
     public const int StockedBlasts = 2;

@@ -51,6 +51,33 @@ public sealed class StarAndSpawnerTests
     }
 
     [Fact]
+    public void AStarEveryPartOfTheCarEntersAtOnceBurstsForEachWithCopiesParkedAheadOfPlay()
+    {
+        using var level = new MainLevelGame();
+        level.StartRun();
+        level.HoldSpeed(0f);
+        var emitters = new List<ParticleEmitter>();
+        level.Runtime.FindAllOfType(emitters);
+        var copies = emitters.Count;
+        var star = level.Runtime.Clone(level.Creator().Star!, new Vector3(level.Car.rb!.Object.Position.X + 8f, 20f, -0.59f), 0f);
+
+        // The chassis, the cabin, the roof and both wheels: each entry counts, and each bursts.
+        for (var part = 0; part < 5; part++)
+        {
+            level.TouchWithCarPart(star.GetComponent<Collider>()!);
+        }
+
+        level.StepPhysics();
+        level.RunFrames(1);
+
+        Assert.Equal(5, level.Model.StarCollection);
+        emitters.Clear();
+        level.Runtime.FindAllOfType(emitters);
+        Assert.Equal(copies, emitters.Count);
+        Assert.Equal(5, emitters.Count(emitter => emitter.Object.Name == "StarBurst" && emitter.Object.GetComponent<PooledPickup>()!.InPlay));
+    }
+
+    [Fact]
     public void ASpawnerThatFellThroughTheTrackIsPutBackAheadOfTheCar()
     {
         using var level = new MainLevelGame();

@@ -13,7 +13,7 @@ public sealed class SteadyPlayAllocationTests
     private const int SprungTraps = 2;
 
     // A seed whose first run outlasts the stretch: most autopilot runs meet their end within a minute or two.
-    private const int LongRunSeed = 10;
+    private const int LongRunSeed = 11;
 
     [Fact]
     public void TheAutopilotsDriveOverBridgesAndPastObstaclesAllocatesNothingOnTheFrameThread()
