@@ -25,7 +25,6 @@ public sealed class RunRecorder : RuntimeSystem
     private bool _recording;
     private double _runStart;
 
-    // The best run's file, named once: the data directory stays the same for the whole session.
     private string? _bestPath;
 
     private const string BestKeptStart = "Best run kept: ";
@@ -76,7 +75,11 @@ public sealed class RunRecorder : RuntimeSystem
     public static RunRecorder For(Runtime runtime) => runtime.GetSystem<RunRecorder>() ?? runtime.AddSystem(new RunRecorder(runtime));
 
     /// <summary>The path of the kept best run.</summary>
-    public static string BestPath(Runtime runtime) => PlatformServices.For(runtime).DataPath(RunRecordingFile.BestFileName);
+    public static string BestPath(Runtime runtime) =>
+        runtime.GetSystem<RunRecorder>() is { } recorder ? recorder.KeptBestPath : PlatformServices.For(runtime).DataPath(RunRecordingFile.BestFileName);
+
+    // The data directory stays the same for the whole session, so the path is made once.
+    private string KeptBestPath => _bestPath ??= PlatformServices.For(Runtime).DataPath(RunRecordingFile.BestFileName);
 
     private void OnSceneBuilt(Scene scene)
     {
@@ -211,7 +214,7 @@ public sealed class RunRecorder : RuntimeSystem
         _current.Distance = _app?.view?.DstCalc?.distance ?? 0;
         _current.Coins = model.coinCollect?.Count ?? 0;
         if (_current.Distance > gameOver.BestDistance
-            && RunRecordingFile.Write(PlatformServices.For(Runtime).Files, _bestPath ??= BestPath(Runtime), _current, _writer))
+            && RunRecordingFile.Write(PlatformServices.For(Runtime).Files, KeptBestPath, _current, _writer))
         {
             BestRunsKept++;
             _bestPosesRead = true;

@@ -20,9 +20,6 @@ public sealed class WatchBestRun : Component
 
     [CloneIgnore] private int _keptSeen = -1;
 
-    // Named once: a best kept at the end of a run then looks at the disk without building the path again.
-    [CloneIgnore] private string? _bestPath;
-
     protected override void OnEnabled() => _keptSeen = -1;
 
     protected override void OnFrame()
@@ -35,7 +32,7 @@ public sealed class WatchBestRun : Component
         }
 
         _keptSeen = kept;
-        SetShown(PlatformServices.For(Runtime).Files.Exists(_bestPath ??= RunRecorder.BestPath(Runtime)) && !RunPlayback.IsReplaying(Runtime));
+        SetShown(PlatformServices.For(Runtime).Files.Exists(RunRecorder.BestPath(Runtime)) && !RunPlayback.IsReplaying(Runtime));
     }
 
     /// <summary>Starts the replay of the kept best run.</summary>

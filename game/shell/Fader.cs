@@ -35,15 +35,18 @@ public sealed class Fader : Component
     /// <summary>True while a fade is darkening the screen on its way to another scene.</summary>
     public static bool IsLeaving(Runtime runtime) => runtime.GetSystem<FadeTracker>() is { } tracker && tracker.AnyLeaving();
 
+    // The handler made once, so taking it off as the fade ends over the new scene makes no new one.
+    [CloneIgnore] private Action<Scene, LoadSceneMode>? _onSceneLoaded;
+
     protected override void OnEnabled()
     {
-        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        Runtime.Scenes.SceneLoaded += _onSceneLoaded ??= OnSceneLoaded;
         FadeTracker.For(Runtime).Add(this);
     }
 
     protected override void OnDisabled()
     {
-        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        Runtime.Scenes.SceneLoaded -= _onSceneLoaded;
         FadeTracker.For(Runtime).Remove(this);
     }
 
