@@ -46,6 +46,14 @@ public readonly struct Transform2D
     /// <summary>The world corners of a local box given by its corners, after turning and scaling.</summary>
     public void ApplyToBox(Vector2 localMin, Vector2 localMax, out Vector2 min, out Vector2 max)
     {
+        // Unturned and unscaled (backdrops riding with the camera): the box only moves.
+        if (_xAxis == Vector2.UnitX && _yAxis == Vector2.UnitY)
+        {
+            min = _origin + localMin;
+            max = _origin + localMax;
+            return;
+        }
+
         var a = Apply(localMin);
         var b = Apply(new Vector2(localMax.X, localMin.Y));
         var c = Apply(localMax);
