@@ -145,10 +145,14 @@ public sealed class FuelController : Controller<ApplicationGameManager>
         StartDraining();
     }
 
-    // Made with the component, so the first fuel can of a run makes nothing either.
+    // Made with the component, loops and handles, so the first fuel can of a run makes nothing either.
     protected override void OnCreated()
     {
         _ = (DrainLoop, CountDownLoop, RefillLoop, CountUpLoop);
+        _drain ??= IdleRoutine(DrainGauge);
+        _countDown ??= IdleRoutine(CountDown);
+        _refill ??= IdleRoutine(RefillGauge);
+        _countUp ??= IdleRoutine(CountUp);
     }
 
     // A second start while the kept loop still runs (a can taken during a refill) gets a loop of its own, so the two

@@ -29,10 +29,11 @@ public sealed class BridgeSpawner : Controller<ApplicationGameManager>
     // A run lays a few bridges of each kind; copies made now cost the scene's start, not a frame of play.
     protected override void OnFirstActivation()
     {
-        var templates = app?.controller?.ObsSpwn?.Bridge ?? [];
+        var spawner = app?.controller?.ObsSpwn;
+        var templates = spawner?.Bridge ?? [];
         for (var i = 0; i < templates.Length; i++)
         {
-            Pool.Stock(Runtime, templates[i], StockedBridges);
+            Pool.Stock(Runtime, templates[i], StockedBridges, spawner?.MapMain3);
         }
     }
 

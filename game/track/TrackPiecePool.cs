@@ -62,9 +62,10 @@ public sealed class TrackPiecePool
 
     /// <summary>
     /// Makes <paramref name="count"/> copies of a template ahead of play and parks them, their parts that start switched
-    /// off switched on once on the way, so laying a copy and its parts coming loose later make nothing new.
+    /// off switched on once on the way, so laying a copy and its parts coming loose later make nothing new. Copies
+    /// laid under <paramref name="parent"/> in play visit it on the way, so its list of children has room for them.
     /// </summary>
-    public void Stock(Runtime runtime, SceneObject? template, int count)
+    public void Stock(Runtime runtime, SceneObject? template, int count, SceneObject? parent = null)
     {
         for (var i = 0; i < count && template is not null; i++)
         {
@@ -79,6 +80,7 @@ public sealed class TrackPiecePool
             pooled.InPlay = true;
             Created++;
             pooled.SwitchOnEveryPart();
+            copy.SetParent(parent, keepWorldPose: true);
             Give(pooled);
         }
     }

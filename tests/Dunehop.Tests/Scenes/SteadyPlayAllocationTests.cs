@@ -34,10 +34,10 @@ public sealed class SteadyPlayAllocationTests
         var bridges = controller.bridgeSpawn!;
         var obstacles = controller.ObsSpwn!;
         var (coinsBefore, metresBefore, bridgesMade, obstaclesMade) = (coins.Count, app.view!.DstCalc!.distance, bridges.Pool.Created, obstacles.Pool.Created);
-        var (measured, allocated, refuels, gaveWay, sprung, landed) = (0, 0L, 0, 0, 0, 0);
+        var (measured, allocated, refuels, gaveWay, landed) = (0, 0L, 0, 0, 0);
         bool Collapsed() => bridges.Holdthis?.GetComponent<PlankCollapse>() is { Collapsed: true };
         var wasCollapsed = Collapsed();
-        var (trap, wasReleased, wasLanded) = ((MainRock?)null, false, false);
+        var (trap, wasLanded) = ((MainRock?)null, false);
         Action frame = () => game.RunFrames(1);
 
         // Every frame counts: bridges taken away and laid again, their trigger, drop and planks coming loose; rock
@@ -56,16 +56,15 @@ public sealed class SteadyPlayAllocationTests
             var current = obstacles.HoldForRock?.GetComponentInChildren<MainRock>();
             if (current != trap)
             {
-                (trap, wasReleased, wasLanded) = (current, false, false);
+                (trap, wasLanded) = (current, false);
             }
 
             if (trap is not null)
             {
-                var released = trap.Released;
-                var down = released && !trap.smallRockRigid[0]!.IsSimulated && !trap.smallRockRigid[1]!.IsSimulated;
-                sprung += released && !wasReleased ? 1 : 0;
+                // Let go, then both rocks landed in a blast and switched off.
+                var down = trap.Released && !trap.smallRockRigid[0]!.IsSimulated && !trap.smallRockRigid[1]!.IsSimulated;
                 landed += down && !wasLanded ? 1 : 0;
-                (wasReleased, wasLanded) = (released, down);
+                wasLanded = down;
             }
 
             Assert.True(measured < 60 * 60 * 6, $"only {gaveWay} bridges gave way and {landed} rock traps came down in six minutes");
