@@ -27,6 +27,10 @@ public abstract class Collider : Component
 
     // Made on first use for trigger overlap tests: Aether's own overlap test allocates a proxy on every call.
     [CloneIgnore] private nkast.Aether.Physics2D.Collision.DistanceProxy[][]? _distanceProxies;
+
+    // Runtimes on other threads (parallel tests) build shapes at the same time, so each thread has its own.
+    [ThreadStatic] private static List<Shape>? ScratchShapes;
+    [ThreadStatic] private static nkast.Aether.Physics2D.Common.Vertices? ScratchPoints;
     [CloneIgnore] private bool[][]? _proxiesMade;
     [CloneIgnore] internal int PhysicsId;
 
@@ -274,7 +278,11 @@ public abstract class Collider : Component
         DropSpares();
         _link = link;
         _fixtures ??= [];
-        var shapes = new List<Shape>(2);
+
+        // Aether's fixtures keep copies of the shapes they are given, so the built shapes, their list and their
+        // points are only a means: the list and the points are kept for the next collider.
+        var shapes = ScratchShapes ??= new List<Shape>(2);
+        shapes.Clear();
         BuildShapes(new ColliderFrame(Object, _offset, link.Object), shapes);
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -285,6 +293,8 @@ public abstract class Collider : Component
             fixture.Tag = this;
             _fixtures.Add(fixture);
         }
+
+        shapes.Clear();
 
         // Every shape gets its overlap proxies with its fixtures, chains (the ground's edges) too: the first trigger
         // laid over a new scene's ground, or a sensor meeting an edge for the first time, then allocates nothing in
@@ -330,6 +340,15 @@ public abstract class Collider : Component
 
     private protected static AVector2 ToAether(Vector2 v) => AetherMath.ToAether(v);
 
+    /// <summary>An empty list of points for building one shape, whose constructor copies them; one per thread, reused.</summary>
+    private protected static nkast.Aether.Physics2D.Common.Vertices ScratchVertices(int capacity)
+    {
+        var vertices = ScratchPoints ??= new nkast.Aether.Physics2D.Common.Vertices(capacity);
+        vertices.Clear();
+        vertices.EnsureCapacity(capacity);
+        return vertices;
+    }
+
     /// <summary>Points may be changed in place, so kept fixtures check their values, not only the array.</summary>
     private protected static int PointsHash(Vector2[] points)
     {
@@ -345,7 +364,7 @@ public abstract class Collider : Component
     /// <summary>A convex polygon shape from body-local points, or nothing when the points enclose no area.</summary>
     private protected void AddConvex(List<Shape> shapes, ReadOnlySpan<Vector2> points)
     {
-        var vertices = new nkast.Aether.Physics2D.Common.Vertices(points.Length);
+        var vertices = ScratchVertices(points.Length);
         for (var i = 0; i < points.Length; i++)
         {
             vertices.Add(ToAether(points[i]));

@@ -28,7 +28,7 @@ public sealed class EdgeChainCollider : Collider
             return;
         }
 
-        var vertices = new Vertices(Points.Length);
+        var vertices = ScratchVertices(Points.Length);
         for (var i = 0; i < Points.Length; i++)
         {
             vertices.Add(ToAether(frame.ToBody(Points[i])));
