@@ -202,6 +202,9 @@ public sealed class Body : Component
         body.LinearVelocity = AetherMath.ToAether(_velocity);
         body.AngularVelocity = _angularVelocity * AetherMath.DegreesToRadians;
         ApplyMassSettings();
+
+        // A joint that waited for this body is made now, with the objects switched on, not in a step of play.
+        system.BuildPendingJoints();
     }
 
     protected internal override void OnDisabled()

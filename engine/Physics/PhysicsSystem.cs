@@ -557,7 +557,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem
         return depth;
     }
 
-    private void BuildPendingJoints()
+    internal void BuildPendingJoints()
     {
         for (var i = 0; i < _joints.Count; i++)
         {

@@ -59,6 +59,30 @@ public sealed class CarTests
         Assert.True(car.BackJoint.JointSpeed * axis > 0f, $"joint speed = {car.BackJoint.JointSpeed}");
     }
 
+    // A car switched on in play (the one a player picks) is joined up at once, so its first step of play builds
+    // nothing: the joints wait only for their wheels' bodies, which come on right after them.
+    [Fact]
+    public void ACarSwitchedOnHasItsWheelJointsBeforeItsFirstStep()
+    {
+        DemoCar? car = null;
+        using var game = new TestGame().WithScene("S", scene =>
+        {
+            PhysicsScenarios.Floor(scene);
+            car = PhysicsScenarios.Car(scene, new Vector2(0f, 1f));
+            car.Root.SetActive(false);
+        });
+        game.Start();
+        game.RunFrames(2);
+        var physics = PhysicsSystem.For(game.Runtime);
+        var steps = physics.WorldStepCount;
+
+        car!.Root.SetActive(true);
+
+        Assert.True(car.BackJoint.IsBuilt, "back joint");
+        Assert.True(car.FrontJoint.IsBuilt, "front joint");
+        Assert.Equal(steps, physics.WorldStepCount);
+    }
+
     [Fact]
     public void DisabledWheelJointLetsTheWheelGoAndEnablingPullsItBack()
     {
