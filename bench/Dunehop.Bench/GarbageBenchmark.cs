@@ -41,8 +41,8 @@ internal static class GarbageBenchmark
         var restarts = 0;
         var collections = GC.CollectionCount(0);
         var clock = Stopwatch.StartNew();
-        var total = GC.GetTotalAllocatedBytes(precise: true);
         var showFrames = Environment.GetEnvironmentVariable("DUNEHOP_GARBAGE_FRAMES") is not null;
+        var total = GC.GetTotalAllocatedBytes(precise: true);
         for (var frame = 0; frame < frames; frame++)
         {
             // The autopilot's runs seldom end within minutes (fuel cans keep it going): every two minutes the run is

@@ -104,9 +104,14 @@ public sealed partial class LocalFileSystem : IFileSystem
         return length == buffer.Length ? buffer : buffer[..length];
     }
 
-    // A bare handle rather than a stream: a small file written at the end of a run costs no stream and no buffer.
+    // A bare handle rather than a stream where the system's own calls are missing: no stream and no buffer either.
     public void WriteNew(string path, ReadOnlySpan<byte> content)
     {
+        if (TryWriteNewNatively(path, content))
+        {
+            return;
+        }
+
         using var handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         RandomAccess.Write(handle, content, 0);
         RandomAccess.FlushToDisk(handle);

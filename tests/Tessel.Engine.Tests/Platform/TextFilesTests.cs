@@ -51,6 +51,31 @@ public sealed class TextFilesTests : IDisposable
         Assert.Equal(["Revgex.txt"], _dir.Names());
     }
 
+    // The coin bank and the best distance are rewritten as a run ends, in a frame of play.
+    [Fact]
+    public void ReplacingANumberFileAllocatesNothing()
+    {
+        var path = _dir.File("Score.txt");
+        Action bank = () => _files.ReplaceLine(path, "146");
+        bank();
+
+        Assert.Equal(0, AllocationMeter.Measure(bank));
+        Assert.Equal("146\n", File.ReadAllText(path));
+        Assert.Equal(["Score.txt"], _dir.Names());
+    }
+
+    [Fact]
+    public void ANewFileIsNeverWrittenOverWhatIsThere()
+    {
+        var path = _dir.File("Score.txt.tmp");
+        File.WriteAllText(path, "150\n");
+
+        Assert.Throws<IOException>(() => LocalFileSystem.Instance.WriteNew(path, "9000\n"u8));
+        Assert.Throws<DirectoryNotFoundException>(() => LocalFileSystem.Instance.WriteNew(_dir.File("gone/Score.txt.tmp"), "9000\n"u8));
+
+        Assert.Equal("150\n", File.ReadAllText(path));
+    }
+
     [Fact]
     public void ReplaceCreatesAMissingDataDirectory()
     {
