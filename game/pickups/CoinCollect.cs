@@ -89,6 +89,8 @@ public sealed class CoinCollect : Controller<ApplicationGameManager>
             {
                 label.SetNumber(coins.Count);
             }
+
+            app.controller?._gmOver?.CountedLate();
         }
 
         PooledPickup.Remove(Runtime, Object.Parent);

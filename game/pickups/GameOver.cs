@@ -158,6 +158,25 @@ public sealed partial class GameOver : Controller<ApplicationGameManager>
         return false;
     }
 
+    /// <summary>
+    /// A coin counted once the card is up (it counts half a second after its touch, and the car may still slide into
+    /// one behind the card): the card and the bank take it as well, so they never say less than the counter.
+    /// </summary>
+    internal void CountedLate()
+    {
+        if (!IsShown)
+        {
+            return;
+        }
+
+        if (TotalCoins is not null)
+        {
+            TotalCoins.SetNumber(app?.model?.coinCollect?.Count ?? 0, NumberTexts.CoinsSuffix);
+        }
+
+        BankRun();
+    }
+
     /// <summary>Writes the balance read at scene start plus this run's coins to the coin bank.</summary>
     internal void BankRun()
     {

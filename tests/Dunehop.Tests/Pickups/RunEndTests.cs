@@ -1,6 +1,7 @@
 using Dunehop.Tests.Garage;
 using Tessel.Engine.Core;
 using Tessel.Engine.Effects;
+using Tessel.Engine.Physics;
 
 namespace Dunehop.Tests.Pickups;
 
@@ -62,6 +63,31 @@ public sealed class RunEndTests
         Assert.Equal(banked + "\n", game.Read("Score.txt"));
         Assert.Equal(coins + "$", game.Text(level.Controller._gmOver.TotalCoins));
         Assert.Equal(balance, level.Model.AllCoins);
+    }
+
+    [Theory]
+    // A coin counts half a second after its touch, so one touched just before the card comes up, or touched by the
+    // car still sliding behind it, counts once the run has been banked: the card, the counter and the bank agree.
+    [InlineData(110)]
+    [InlineData(135)]
+    public void ACoinCountedAfterTheGameOverCardCameUpIsBankedAndShownOnTheCard(int touchFrame)
+    {
+        using var game = GarageGame.WithCoins(500);
+        var level = game.Level;
+        level.StartRun();
+        level.HoldSpeed(0f);
+        var coins = level.Coins();
+        coins.Count = 42;
+        var gameOver = level.Controller._gmOver!;
+        var coin = level.PlaceCoin(new System.Numerics.Vector3(level.Car.rb!.Object.Position.X + 8f, 20f, -0.59f));
+
+        gameOver.OverGame("FuelOver");
+        level.RunFrames(touchFrame);
+        level.TouchWithCarPart(coin.GetChild(0).GetComponent<Collider>()!);
+        level.RunFrames(60);
+
+        Assert.True(gameOver.IsShown);
+        Assert.Equal(("43", "43$", "543\n"), (coins.CoinCounter!.Text, game.Text(gameOver.TotalCoins), game.Read("Score.txt")));
     }
 
     [Theory]
