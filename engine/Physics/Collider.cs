@@ -31,7 +31,6 @@ public abstract class Collider : Component
     // Runtimes on other threads (parallel tests) build shapes at the same time, so each thread has its own.
     [ThreadStatic] private static List<Shape>? ScratchShapes;
     [ThreadStatic] private static nkast.Aether.Physics2D.Common.Vertices? ScratchPoints;
-    [CloneIgnore] private bool[][]? _proxiesMade;
     [CloneIgnore] internal int PhysicsId;
 
     // The trigger tree's leaves of a trigger's fixtures, child by child in fixture order.
@@ -109,34 +108,30 @@ public abstract class Collider : Component
 
     internal Fixture FixtureAt(int index) => _fixtures![index];
 
-    /// <summary>The overlap-test proxy of one child of one of this collider's fixtures, made once, when first asked for.</summary>
+    /// <summary>The overlap-test proxy of one child of one of this collider's fixtures, made with the fixtures.</summary>
     internal nkast.Aether.Physics2D.Collision.DistanceProxy DistanceProxyOf(Fixture fixture, int child)
     {
-        var index = _fixtures!.IndexOf(fixture);
-        if (_distanceProxies is null || _proxiesMade is null)
+        if (_distanceProxies is null)
         {
-            MakeRoomForProxies();
+            MakeProxies();
         }
 
-        var made = _proxiesMade![index];
-        if (!made[child])
-        {
-            _distanceProxies![index][child] = new nkast.Aether.Physics2D.Collision.DistanceProxy(fixture.Shape, child);
-            made[child] = true;
-        }
-
-        return _distanceProxies![index][child];
+        return _distanceProxies![_fixtures!.IndexOf(fixture)][child];
     }
 
-    private void MakeRoomForProxies()
+    private void MakeProxies()
     {
         _distanceProxies = new nkast.Aether.Physics2D.Collision.DistanceProxy[_fixtures!.Count][];
-        _proxiesMade = new bool[_fixtures.Count][];
         for (var i = 0; i < _fixtures.Count; i++)
         {
-            var children = _fixtures[i].Shape.ChildCount;
-            _distanceProxies[i] = new nkast.Aether.Physics2D.Collision.DistanceProxy[children];
-            _proxiesMade[i] = new bool[children];
+            var shape = _fixtures[i].Shape;
+            var proxies = new nkast.Aether.Physics2D.Collision.DistanceProxy[shape.ChildCount];
+            for (var child = 0; child < proxies.Length; child++)
+            {
+                proxies[child] = new nkast.Aether.Physics2D.Collision.DistanceProxy(shape, child);
+            }
+
+            _distanceProxies[i] = proxies;
         }
     }
 
@@ -299,14 +294,7 @@ public abstract class Collider : Component
         // Every shape gets its overlap proxies with its fixtures, chains (the ground's edges) too: the first trigger
         // laid over a new scene's ground, or a sensor meeting an edge for the first time, then allocates nothing in
         // the middle of play. Chains are laid again only when the ground's tile length changes.
-        MakeRoomForProxies();
-        for (var i = 0; i < _fixtures.Count; i++)
-        {
-            for (var child = 0; child < _fixtures[i].Shape.ChildCount; child++)
-            {
-                DistanceProxyOf(_fixtures[i], child);
-            }
-        }
+        MakeProxies();
     }
 
     internal void RemoveFixtures()
@@ -334,7 +322,6 @@ public abstract class Collider : Component
     {
         _fixtures?.Clear();
         _distanceProxies = null;
-        _proxiesMade = null;
         _spareFor = null;
     }
 
