@@ -27,11 +27,11 @@ public abstract class Collider : Component
 
     // Made on first use for trigger overlap tests: Aether's own overlap test allocates a proxy on every call.
     [CloneIgnore] private nkast.Aether.Physics2D.Collision.DistanceProxy[][]? _distanceProxies;
+    [CloneIgnore] internal int PhysicsId;
 
     // Runtimes on other threads (parallel tests) build shapes at the same time, so each thread has its own.
     [ThreadStatic] private static List<Shape>? ScratchShapes;
     [ThreadStatic] private static nkast.Aether.Physics2D.Common.Vertices? ScratchPoints;
-    [CloneIgnore] internal int PhysicsId;
 
     // The trigger tree's leaves of a trigger's fixtures, child by child in fixture order.
     [CloneIgnore] internal List<int>? TriggerLeaves;
