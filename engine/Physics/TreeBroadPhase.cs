@@ -14,6 +14,10 @@ internal sealed class TreeBroadPhase : IBroadPhase
 {
     private const int NullProxy = -1;
 
+    // Sorting through the default comparer makes the natively compiled build wrap it in a new delegate on every
+    // sort, which piles up as window memory step after step; one kept comparison makes none.
+    private static readonly Comparison<long> Ascending = static (a, b) => a.CompareTo(b);
+
     private readonly AabbTree<FixtureProxy> _tree;
     private int[] _moveBuffer = new int[16];
     private int _moveCount;
@@ -102,7 +106,7 @@ internal sealed class TreeBroadPhase : IBroadPhase
         }
 
         _moveCount = 0;
-        _pairBuffer.AsSpan(0, _pairCount).Sort();
+        _pairBuffer.AsSpan(0, _pairCount).Sort(Ascending);
 
         // Sorted, so the same pair found from both of its proxies comes in a row and is reported once.
         var index = 0;
