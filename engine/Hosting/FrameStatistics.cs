@@ -24,6 +24,10 @@ public sealed class FrameStatistics
     {
         _milliseconds = new float[capacity];
         _bytes = new int[capacity];
+
+        // Written through once so the measuring itself does not show as memory taken page by page during play.
+        Array.Clear(_milliseconds);
+        Array.Clear(_bytes);
     }
 
     /// <summary>Frames recorded so far, after the first.</summary>

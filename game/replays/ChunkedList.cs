@@ -25,7 +25,9 @@ public sealed class ChunkedList<T> : IList<T>, IReadOnlyList<T>
         _chunks = new T[Math.Max(chunks, 4)][];
         for (var i = 0; i < chunks; i++)
         {
+            // Written through once so the chunk's pages are taken now, not one by one as a run fills them.
             _chunks[i] = new T[ChunkSize];
+            Array.Clear(_chunks[i]);
         }
 
         _chunkCount = chunks;

@@ -322,6 +322,11 @@ public sealed class RunRecordingWriter
         _payload = new MemoryStream(payload);
         _file = new byte[FileBytes(payload)];
         _writer = new BinaryWriter(_payload, Encoding.UTF8, leaveOpen: true);
+
+        // Written through once so the buffers' pages are taken as the game starts, not megabytes at once in the
+        // middle of a session when the first best run is kept.
+        Array.Clear(_payload.GetBuffer());
+        Array.Clear(_file);
     }
 
     /// <summary>The file's bytes (ASCII text), valid until the next call.</summary>
