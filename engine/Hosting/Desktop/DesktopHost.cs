@@ -29,6 +29,7 @@ public sealed class DesktopHost : IHost
     private int _framesSincePositionRead = PositionReadFrames;
     private Vector2 _windowPosition;
     private (int Width, int Height) _windowSize;
+    private bool _startupGarbageCollected;
 
     public DesktopHost(Runtime runtime, HostOptions options)
     {
@@ -133,6 +134,7 @@ public sealed class DesktopHost : IHost
 
                 Raylib.EndDrawing();
                 _statistics?.FramePresented();
+                CollectStartupGarbageOnce();
                 if (finalFrame)
                 {
                     break;
@@ -221,6 +223,20 @@ public sealed class DesktopHost : IHost
             var origin = Raylib.GetMonitorPosition(i);
             _screens.Add(new ScreenArea((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
+    }
+
+    // Start-up leaves megabytes of garbage that the young generation would take many minutes to fill. Collected once,
+    // as the first frame is on screen, it leaves memory the process has already taken for what later scene loads
+    // make, so a long session stays at its first minute's size instead of taking fresh pages with every restart.
+    private void CollectStartupGarbageOnce()
+    {
+        if (_startupGarbageCollected)
+        {
+            return;
+        }
+
+        _startupGarbageCollected = true;
+        GC.Collect();
     }
 
     private void FollowWindowWishes()
