@@ -21,9 +21,6 @@ public abstract class Renderer : Component
     /// <summary>Inside some camera's view in an earlier frame and not reported as gone since.</summary>
     [CloneIgnore] internal bool WasSeen;
 
-    /// <summary>True while the renderer was inside some camera's view when the world was last drawn.</summary>
-    public bool InView => WasSeen;
-
     /// <summary>World z taken at the start of this frame's drawing.</summary>
     [CloneIgnore] internal float FrameDepth;
 

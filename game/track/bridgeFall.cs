@@ -1,15 +1,13 @@
 using System.Collections;
 using Tessel.Engine.Core;
 using Tessel.Engine.Physics;
-using Tessel.Engine.Rendering;
 using Tessel.MVC;
 
 namespace Dunehop;
 
 /// <summary>
 /// A bridge's trigger: the car driving onto it lets the current bridge drop a moment later, so a car that dawdles
-/// goes down with it. A dropped bridge that has fallen out of view is removed a little later, unless it has come
-/// back into view by then (the car backing into the ravine it lies in).
+/// goes down with it. A dropped bridge that has fallen out of view is removed a little later.
 /// </summary>
 public sealed class bridgeFall : Controller<ApplicationGameManager>
 {
@@ -22,12 +20,6 @@ public sealed class bridgeFall : Controller<ApplicationGameManager>
     // The fall's body, kept for the wait it was made with, so a bridge laid again and entered again allocates nothing.
     [CloneIgnore] private LoopRoutine? _fallBody;
     [CloneIgnore] private WaitForSeconds? _fallBodyWait;
-
-    // The dropped bridge that left every view, and when: it goes once it has stayed out of view long enough.
-    [CloneIgnore] private SceneObject? _leaving;
-    [CloneIgnore] private Body? _leavingBody;
-    [CloneIgnore] private Renderer? _leavingRenderer;
-    [CloneIgnore] private double _leftAt;
 
     // Made with the bridge for the delay a run's car has, so even a stocked bridge's first fall allocates nothing.
     protected override void OnCreated()
@@ -82,35 +74,9 @@ public sealed class bridgeFall : Controller<ApplicationGameManager>
     {
         // Only a bridge that went down: one still standing is where the car may yet drive, and the ground takes it
         // away once its gap closes.
-        if (CurrentBridge() is { } bridge && bridge.GetComponent<Body>() is { BodyType: BodyType.Dynamic } body)
+        if (CurrentBridge() is { } bridge && bridge.GetComponent<Body>() is { BodyType: BodyType.Dynamic })
         {
-            _leaving = bridge;
-            _leavingBody = body;
-            _leavingRenderer = bridge.GetComponent<Renderer>();
-            _leftAt = Runtime.Time.Time;
-        }
-    }
-
-    protected override void OnFrame()
-    {
-        var bridge = _leaving;
-        if (bridge is null)
-        {
-            return;
-        }
-
-        // Seen again, laid again as a standing bridge, or already gone: nothing to take away; leaving the view once
-        // more starts the wait afresh.
-        if (!bridge.IsAlive() || !bridge.ActiveInHierarchy || _leavingBody is not { BodyType: BodyType.Dynamic } || _leavingRenderer is { InView: true })
-        {
-            _leaving = null;
-            return;
-        }
-
-        if (Runtime.Time.Time - _leftAt >= RemovalDelay)
-        {
-            _leaving = null;
-            PooledTrackPiece.Remove(Runtime, bridge);
+            PooledTrackPiece.Remove(Runtime, bridge, RemovalDelay);
         }
     }
 

@@ -163,32 +163,6 @@ public sealed class HazardBehaviourTests
         Assert.True(level.Controller.InPlayMode);
     }
 
-    [Fact]
-    public void AFallenBridgeBackInViewIsNotTakenAwayUnderTheEyesOfThePlayer()
-    {
-        using var level = StartedLevel();
-        var bridge = level.Controller.bridgeSpawn!.Holdthis!;
-        level.Car.rb!.BodyType = BodyType.Kinematic;
-        bool Stands() => bridge.IsAlive() && bridge.ActiveInHierarchy;
-        level.PutCar(bridge.Position.X, 6f);
-        level.RunFrames(30);
-
-        // Down in the ravine, then out of view as the car drives on, then in view again as it backs into the gap:
-        // the bridge lying on the floor stays as long as it can be seen.
-        bridge.GetComponent<Body>()!.BodyType = BodyType.Dynamic;
-        level.RunFrames(2 * 60);
-        level.PutCar(bridge.Position.X + 20f, 6f);
-        level.RunFrames(60);
-        level.PutCar(bridge.Position.X, -3f);
-        level.RunFrames(5 * 60);
-        Assert.True(Stands());
-
-        // Out of view for good, it goes a little later.
-        level.PutCar(bridge.Position.X + 20f, 6f);
-        level.RunFrames(5 * 60);
-        Assert.False(Stands());
-    }
-
     [Theory]
     [InlineData(ObstaclesSpawner.RockTrapKind)]
     [InlineData(ObstaclesSpawner.PropellerKind)]
